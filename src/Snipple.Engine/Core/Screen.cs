@@ -1,0 +1,30 @@
+namespace Snipple.Engine;
+
+/// <summary>The size of the window (or the headless screen) in pixels.</summary>
+public static class Screen
+{
+    public static int width { get; private set; } = 1280;
+    public static int height { get; private set; } = 800;
+    public static float dpi { get; private set; } = 96f;
+    public static bool fullScreen { get; set; }
+
+    /// <summary>Called by the backend when the window changes size.</summary>
+    public static void Set(int w, int h, float d)
+    {
+        width = Math.Max(1, w);
+        height = Math.Max(1, h);
+        dpi = d;
+    }
+}
+
+/// <summary>Where the app keeps its files, and the way out.</summary>
+public static class AppInfo
+{
+    public static string persistentDataPath => GameEngine.Current.Options.PersistentDataPath;
+    public static string contentPath => GameEngine.Current.Options.ContentRoot;
+    public static string streamingAssetsPath => Path.Combine(GameEngine.Current.Options.ContentRoot, "StreamingAssets");
+    public static int targetFrameRate { get; set; } = 60;
+    /// <summary>This build plays the part of the phone host: the back key and host tiles behave as they do there.</summary>
+    public static bool isAndroidLike => true;
+    public static void Quit() => GameEngine.Current.RequestQuit();
+}

@@ -1,0 +1,4 @@
+namespace Snipple.Engine;
+
+// Placeholder for particles and trails.
+internal sealed class EffectsSystem : IEngineSystem { }

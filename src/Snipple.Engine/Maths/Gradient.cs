@@ -1,0 +1,93 @@
+namespace Snipple.Engine;
+
+public struct GradientColorKey
+{
+    public Color color;
+    public float time;
+    public GradientColorKey(Color color, float time) { this.color = color; this.time = time; }
+}
+
+public struct GradientAlphaKey
+{
+    public float alpha;
+    public float time;
+    public GradientAlphaKey(float alpha, float time) { this.alpha = alpha; this.time = time; }
+}
+
+/// <summary>
+/// A colour ramp over times 0 to 1: colour keys and alpha keys, each blended linearly between
+/// neighbouring keys and held flat before the first and after the last.
+/// </summary>
+public sealed class Gradient
+{
+    GradientColorKey[] _colorKeys = { new(Color.white, 0f), new(Color.white, 1f) };
+    GradientAlphaKey[] _alphaKeys = { new(1f, 0f), new(1f, 1f) };
+
+    public GradientColorKey[] colorKeys
+    {
+        get => (GradientColorKey[])_colorKeys.Clone();
+        set => _colorKeys = value.Length == 0 ? new[] { new GradientColorKey(Color.white, 0f) } : value.OrderBy(k => k.time).ToArray();
+    }
+
+    public GradientAlphaKey[] alphaKeys
+    {
+        get => (GradientAlphaKey[])_alphaKeys.Clone();
+        set => _alphaKeys = value.Length == 0 ? new[] { new GradientAlphaKey(1f, 0f) } : value.OrderBy(k => k.time).ToArray();
+    }
+
+    public void SetKeys(GradientColorKey[] colors, GradientAlphaKey[] alphas)
+    {
+        colorKeys = colors;
+        alphaKeys = alphas;
+    }
+
+    /// <summary>A two-key gradient from one colour (and its alpha) to another.</summary>
+    public static Gradient FromTo(Color from, Color to)
+    {
+        var g = new Gradient();
+        g.SetKeys(new[] { new GradientColorKey(from, 0f), new GradientColorKey(to, 1f) },
+                  new[] { new GradientAlphaKey(from.a, 0f), new GradientAlphaKey(to.a, 1f) });
+        return g;
+    }
+
+    public Color Evaluate(float time)
+    {
+        Color c = EvaluateColor(time);
+        c.a = EvaluateAlpha(time);
+        return c;
+    }
+
+    Color EvaluateColor(float t)
+    {
+        var keys = _colorKeys;
+        if (t <= keys[0].time) return keys[0].color;
+        for (int i = 1; i < keys.Length; i++)
+        {
+            if (t <= keys[i].time)
+            {
+                var k0 = keys[i - 1]; var k1 = keys[i];
+                float span = k1.time - k0.time;
+                float f = span <= 0f ? 1f : (t - k0.time) / span;
+                return Color.LerpUnclamped(k0.color, k1.color, f);
+            }
+        }
+        return keys[^1].color;
+    }
+
+    float EvaluateAlpha(float t)
+    {
+        var keys = _alphaKeys;
+        if (t <= keys[0].time) return keys[0].alpha;
+        for (int i = 1; i < keys.Length; i++)
+        {
+            if (t <= keys[i].time)
+            {
+                var k0 = keys[i - 1]; var k1 = keys[i];
+                float span = k1.time - k0.time;
+                float f = span <= 0f ? 1f : (t - k0.time) / span;
+                return k0.alpha + (k1.alpha - k0.alpha) * f;
+            }
+        }
+        return keys[^1].alpha;
+    }
+}

@@ -1,0 +1,162 @@
+namespace Snipple.Engine;
+
+/// <summary>A text resource (.txt, .json, .xml) with its raw bytes.</summary>
+public sealed class TextAsset
+{
+    public TextAsset(string name, byte[] bytes)
+    {
+        this.name = name;
+        this.bytes = bytes;
+        text = DecodeText(bytes);
+    }
+
+    public TextAsset(string name, string text)
+    {
+        this.name = name;
+        this.text = text;
+        bytes = System.Text.Encoding.UTF8.GetBytes(text);
+    }
+
+    public string name { get; }
+    public string text { get; }
+    public byte[] bytes { get; }
+
+    /// <summary>UTF-8 with or without a byte-order mark; UTF-16 when its mark says so.</summary>
+    public static string DecodeText(byte[] b)
+    {
+        if (b.Length >= 3 && b[0] == 0xEF && b[1] == 0xBB && b[2] == 0xBF) return System.Text.Encoding.UTF8.GetString(b, 3, b.Length - 3);
+        if (b.Length >= 2 && b[0] == 0xFF && b[1] == 0xFE) return System.Text.Encoding.Unicode.GetString(b, 2, b.Length - 2);
+        if (b.Length >= 2 && b[0] == 0xFE && b[1] == 0xFF) return System.Text.Encoding.BigEndianUnicode.GetString(b, 2, b.Length - 2);
+        return System.Text.Encoding.UTF8.GetString(b);
+    }
+}
+
+/// <summary>
+/// Built-in resources by path without extension ("Heads/Character1", "Textures/HairAtlas"):
+/// objects registered in code (templates, materials) and files under the content folder.
+/// </summary>
+public static class Resources
+{
+    static ResourceStore Store => GameEngine.Current.Content;
+
+    /// <summary>The resource at that path, or null with a logged error.</summary>
+    public static T? Load<T>(string path) where T : class => Store.Load<T>(path, logMissing: true);
+
+    /// <summary>Like <see cref="Load{T}"/> but quiet when nothing is there.</summary>
+    public static T? TryLoad<T>(string path) where T : class => Store.Load<T>(path, logMissing: false);
+
+    /// <summary>Registers an object made in code under a path; it is built on first load.</summary>
+    public static void Register<T>(string path, Func<T> factory) where T : class => Store.Register(path, factory);
+
+    public static void RegisterTemplate(string path, Func<SceneObject> build)
+        => Store.Register(path, () => new Template(path, build));
+
+    /// <summary>Forgets a loaded file so the next load reads it again.</summary>
+    public static void Unload(string path) => Store.Unload(path);
+
+    public static bool IsValidPath(string path) => ResourceStore.IsValidPath(path);
+}
+
+internal sealed class ResourceStore
+{
+    readonly string _root;
+    readonly IImageCodec _codec;
+    readonly Dictionary<string, Func<object>> _registered = new();
+    readonly Dictionary<(Type, string), object> _cache = new();
+
+    static readonly Dictionary<Type, string[]> Extensions = new()
+    {
+        [typeof(TextAsset)] = new[] { ".txt", ".json", ".xml", ".bytes" },
+        [typeof(Texture2D)] = new[] { ".png", ".jpg", ".jpeg" },
+        [typeof(AudioClip)] = new[] { ".wav", ".ogg" },
+        [typeof(Font)] = new[] { ".ttf", ".otf" },
+    };
+
+    public ResourceStore(string root, IImageCodec codec)
+    {
+        _root = Path.GetFullPath(root);
+        _codec = codec;
+    }
+
+    public static bool IsValidPath(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return false;
+        if (Path.IsPathRooted(path) || path.StartsWith('/') || path.StartsWith('\\')) return false;
+        if (path.Contains(':') || path.Contains('\0')) return false;
+        foreach (var part in path.Split('/', '\\'))
+            if (part == ".." || part == ".") return false;
+        return true;
+    }
+
+    public void Register<T>(string path, Func<T> factory) where T : class
+    {
+        _registered[path] = () => factory();
+        _cache.Remove((typeof(T), path));
+    }
+
+    public void Unload(string path)
+    {
+        foreach (var key in _cache.Keys.Where(k => k.Item2 == path).ToArray()) _cache.Remove(key);
+    }
+
+    public T? Load<T>(string path, bool logMissing) where T : class
+    {
+        if (!IsValidPath(path))
+        {
+            Log.Error($"resource path refused: \"{path}\"");
+            return null;
+        }
+        if (_cache.TryGetValue((typeof(T), path), out var cached)) return (T)cached;
+
+        object? result = null;
+        if (_registered.TryGetValue(path, out var factory))
+        {
+            try { result = factory(); }
+            catch (Exception e) { Log.Exception(e); }
+            if (result is not T)
+            {
+                if (result != null) Log.Error($"resource \"{path}\" is a {result.GetType().Name}, not a {typeof(T).Name}");
+                return null;
+            }
+        }
+        else
+        {
+            result = LoadFile<T>(path, logMissing);
+            if (result == null) return null;
+        }
+        // Templates and registered objects are cached like files: loading twice gives the same object.
+        _cache[(typeof(T), path)] = result;
+        return (T)result;
+    }
+
+    object? LoadFile<T>(string path, bool logMissing)
+    {
+        if (!Extensions.TryGetValue(typeof(T), out var exts))
+        {
+            if (logMissing) Log.Error($"resource \"{path}\" ({typeof(T).Name}) does not exist");
+            return null;
+        }
+        foreach (var ext in exts)
+        {
+            string file = Path.GetFullPath(Path.Combine(_root, path + ext));
+            if (!file.StartsWith(_root + Path.DirectorySeparatorChar, StringComparison.Ordinal)) break;
+            if (!File.Exists(file)) continue;
+            byte[] bytes;
+            try { bytes = File.ReadAllBytes(file); }
+            catch (Exception e)
+            {
+                Log.Error($"resource \"{path}\" cannot be read: {e.Message}");
+                return null;
+            }
+            string name = Path.GetFileName(path);
+            object? loaded = typeof(T) == typeof(TextAsset) ? new TextAsset(name, bytes)
+                : typeof(T) == typeof(Texture2D) ? Texture2D.Decode(name, bytes, _codec)
+                : typeof(T) == typeof(AudioClip) ? AudioClip.Decode(name, bytes, ext)
+                : typeof(T) == typeof(Font) ? new Font(name, file)
+                : null;
+            return loaded; // decoders log their own errors
+        }
+        if (logMissing) Log.Error($"resource \"{path}\" ({typeof(T).Name}) does not exist");
+        return null;
+    }
+}
