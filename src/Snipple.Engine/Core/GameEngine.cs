@@ -139,7 +139,7 @@ public sealed class GameEngine
         Gui.BeginPass();
         Snapshot(_frameScratch);
         foreach (var b in _frameScratch)
-            if (b.isEnabledAndActive && b.HasOnGUI && !b.destroyed) Guard(b.CallOnGUI);
+            if (b.isEnabledAndActive && b.HasOnGUI && !b.destroyed) { Gui.BeginBehaviour(); Guard(b.CallOnGUI); }
         Gui.EndPass();
         Guard(Options.Renderer.DrawFrame);
         // 10. routines waiting for the end of the frame
