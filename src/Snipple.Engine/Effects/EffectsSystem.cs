@@ -6,6 +6,7 @@ internal sealed class EffectsSystem : IEngineSystem
     readonly List<ParticleSystem> _particles = new();
     readonly List<TrailRenderer> _trails = new();
     readonly List<ParticleSystem> _particleScratch = new();
+    readonly List<TrailRenderer> _trailScratch = new();
 
     public IReadOnlyList<ParticleSystem> ParticleSystems => _particles;
     public IReadOnlyList<TrailRenderer> Trails => _trails;
@@ -26,7 +27,9 @@ internal sealed class EffectsSystem : IEngineSystem
             catch (Exception e) { Log.Exception(e); }
         }
         float now = Time.time;
-        foreach (var t in _trails.ToArray())
+        _trailScratch.Clear();
+        _trailScratch.AddRange(_trails);
+        foreach (var t in _trailScratch)
         {
             try { t.Record(now); }
             catch (Exception e) { Log.Exception(e); }

@@ -218,7 +218,8 @@ public sealed class ParticleSystem : Component
             if ((includeFrom ? b.time >= from : b.time > from) && b.time <= to && b.time < duration + 1e-6f)
                 for (int i = 0; i < b.count && _count < _maxParticles; i++) Spawn();
         _emitCarry += emissionRate * MathF.Max(0f, to - from);
-        int n = (int)_emitCarry;
+        // A little slack so a rate that fills whole frames is not cut short by rounding in the times.
+        int n = (int)(_emitCarry + 1e-3f);
         _emitCarry -= n;
         for (int i = 0; i < n && _count < _maxParticles; i++) Spawn();
     }
