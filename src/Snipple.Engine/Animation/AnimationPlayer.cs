@@ -48,7 +48,8 @@ public sealed class AnimationPlayer : Behaviour
     {
         get
         {
-            foreach (var s in AllStates()) if (s.enabled && !s.waitingInQueue) return true;
+            foreach (var s in _states) if (s.enabled) return true;
+            foreach (var q in _queued) if (q.enabled && !q.waitingInQueue) return true;
             return false;
         }
     }
@@ -214,7 +215,8 @@ public sealed class AnimationPlayer : Behaviour
             if (playAutomatically && !isPlaying) Play();
         }
         _scratch.Clear();
-        _scratch.AddRange(AllStates());
+        _scratch.AddRange(_states);
+        _scratch.AddRange(_queued);
         _events.Clear();
         foreach (var s in _scratch)
             if (s.enabled && !s.waitingInQueue) Advance(s, deltaTime);
@@ -222,7 +224,7 @@ public sealed class AnimationPlayer : Behaviour
             if (s.enabled && s.fading) StepFade(s, deltaTime);
         bool queueStarted = StartQueued();
 
-        foreach (var s in AllStates())
+        foreach (var s in _scratch)
             if (s.enabled && !s.waitingInQueue && !(s.ending && queueStarted)) _blender.Add(s, transform);
         _blender.Apply();
 
@@ -285,8 +287,10 @@ public sealed class AnimationPlayer : Behaviour
 
     bool OthersPlaying(AnimationState except)
     {
-        foreach (var s in AllStates())
-            if (s != except && s.enabled && !s.waitingInQueue && !s.ending) return true;
+        foreach (var s in _states)
+            if (s.enabled && !s.ending) return true;
+        foreach (var q in _queued)
+            if (q != except && q.enabled && !q.waitingInQueue && !q.ending) return true;
         return false;
     }
 
