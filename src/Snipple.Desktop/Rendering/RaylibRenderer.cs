@@ -22,7 +22,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     public void DrawFrame()
     {
-        Raylib.ClearBackground(RL.Color.Black);
+        ScreenSpace.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var cameras = GameEngine.Current.FindAll<Camera>();
+        Raylib.ClearBackground(cameras.Count > 0 ? ColorConvert.ToRaylib(cameras[0].backgroundColor) : RL.Color.Black);
         _gui.Draw(Gui.Commands);
     }
 

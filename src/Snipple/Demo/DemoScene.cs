@@ -7,6 +7,8 @@ public static class DemoScene
 {
     public static void Build()
     {
+        var camera = new SceneObject("Main Camera") { tag = "MainCamera" };
+        camera.AddComponent<Camera>().backgroundColor = new Color(0.55f, 0.8f, 0.95f);
         var root = new SceneObject("Demo");
         root.AddComponent<DemoOverlay>();
     }
