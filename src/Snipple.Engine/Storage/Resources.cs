@@ -55,6 +55,9 @@ public static class Resources
     public static void Unload(string path) => Store.Unload(path);
 
     public static bool IsValidPath(string path) => ResourceStore.IsValidPath(path);
+
+    /// <summary>Drops every cached file so memory is given back; objects made in code stay.</summary>
+    public static void UnloadUnusedAssets() => Store.UnloadFiles();
 }
 
 internal sealed class ResourceStore
@@ -92,6 +95,11 @@ internal sealed class ResourceStore
     {
         _registered[path] = () => factory();
         _cache.Remove((typeof(T), path));
+    }
+
+    public void UnloadFiles()
+    {
+        foreach (var key in _cache.Keys.Where(k => !_registered.ContainsKey(k.Item2)).ToArray()) _cache.Remove(key);
     }
 
     public void Unload(string path)

@@ -1,0 +1,119 @@
+using System.Net.Http;
+
+namespace Snipple.Engine;
+
+/// <summary>
+/// A request for a file address ("file:///…") or an http(s) address, run off the main thread and
+/// awaited by a routine: <c>yield return request;</c> resumes once <see cref="isDone"/>. A failure
+/// leaves <see cref="error"/> set and no content; it never throws into the game.
+/// </summary>
+public sealed class WebRequest : IYieldInstruction
+{
+    static readonly HttpClient Http = new() { Timeout = TimeSpan.FromSeconds(20) };
+
+    /// <summary>Largest reply kept; a bigger one fails rather than fill memory.</summary>
+    public const long MaxBytes = 32L * 1024 * 1024;
+
+    readonly Task _task;
+    byte[]? _bytes;
+    Texture2D? _texture;
+    bool _textureMade;
+
+    WebRequest(string url, Func<WebRequest, Task> run)
+    {
+        this.url = url;
+        _task = Task.Run(async () =>
+        {
+            try { await run(this); }
+            catch (Exception e) { error = e.Message; }
+        });
+    }
+
+    public string url { get; }
+    public bool isDone => _task.IsCompleted;
+    public bool keepWaiting => !isDone;
+    /// <summary>Null when the request succeeded.</summary>
+    public string? error { get; private set; }
+    public long responseCode { get; private set; }
+    public IReadOnlyDictionary<string, string> responseHeaders { get; private set; } = new Dictionary<string, string>();
+    public byte[] bytes => isDone && _bytes != null ? _bytes : Array.Empty<byte>();
+    public string text => TextAsset.DecodeText(bytes);
+
+    /// <summary>The reply decoded as a PNG or JPEG, or null (logged) when it is none or the request failed.</summary>
+    public Texture2D? texture
+    {
+        get
+        {
+            if (!isDone) return null;
+            if (!_textureMade)
+            {
+                _textureMade = true;
+                if (error != null) Log.Error($"web request \"{url}\" failed: {error}");
+                else _texture = Texture2D.Decode(Path.GetFileName(new Uri(url).LocalPath), bytes, GameEngine.Current.Codec);
+            }
+            return _texture;
+        }
+    }
+
+    /// <summary>Starts reading a file or http(s) address.</summary>
+    public static WebRequest Get(string url) => new(url, r => r.RunGet());
+
+    /// <summary>Starts an http(s) POST of a raw body with a content type.</summary>
+    public static WebRequest Post(string url, string body, string contentType, IReadOnlyDictionary<string, string>? headers = null)
+        => new(url, r => r.RunPost(body, contentType, headers));
+
+    async Task RunGet()
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) { error = "not an address"; return; }
+        if (uri.IsFile)
+        {
+            var info = new FileInfo(uri.LocalPath);
+            if (!info.Exists) { error = "file not found"; responseCode = 404; return; }
+            if (info.Length > MaxBytes) { error = "file too large"; return; }
+            _bytes = await File.ReadAllBytesAsync(uri.LocalPath);
+            responseCode = 200;
+            return;
+        }
+        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) { error = $"unsupported address scheme \"{uri.Scheme}\""; return; }
+        using var reply = await Http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead);
+        await Take(reply);
+    }
+
+    async Task RunPost(string body, string contentType, IReadOnlyDictionary<string, string>? headers)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            error = "not an http(s) address";
+            return;
+        }
+        using var message = new HttpRequestMessage(HttpMethod.Post, uri);
+        var content = new ByteArrayContent(System.Text.Encoding.UTF8.GetBytes(body));
+        content.Headers.TryAddWithoutValidation("Content-Type", contentType);
+        message.Content = content;
+        if (headers != null)
+            foreach (var h in headers) message.Headers.TryAddWithoutValidation(h.Key, h.Value);
+        using var reply = await Http.SendAsync(message, HttpCompletionOption.ResponseHeadersRead);
+        await Take(reply);
+    }
+
+    async Task Take(HttpResponseMessage reply)
+    {
+        responseCode = (long)reply.StatusCode;
+        var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var h in reply.Headers) headers[h.Key] = string.Join(", ", h.Value);
+        foreach (var h in reply.Content.Headers) headers[h.Key] = string.Join(", ", h.Value);
+        responseHeaders = headers;
+        if (reply.Content.Headers.ContentLength > MaxBytes) { error = "reply too large"; return; }
+        await using var stream = await reply.Content.ReadAsStreamAsync();
+        using var ms = new MemoryStream();
+        var buffer = new byte[81920];
+        int n;
+        while ((n = await stream.ReadAsync(buffer)) > 0)
+        {
+            if (ms.Length + n > MaxBytes) { error = "reply too large"; return; }
+            ms.Write(buffer, 0, n);
+        }
+        _bytes = ms.ToArray();
+        if (!reply.IsSuccessStatusCode) error = $"HTTP {responseCode}";
+    }
+}
