@@ -62,7 +62,8 @@ namespace Snipple
         {
             using var window = DesktopWindow.Open(options.Width, options.Height, "Snipple");
             using var renderer = new RaylibRenderer();
-            var loop = new DesktopLoop(window);
+            using var audio = RaylibAudio.Open(options.Mute);
+            var loop = new DesktopLoop(window) { Audio = audio };
             var runner = script != null ? new ScriptRunner(script, loop) : null;
             var engine = new GameEngine(new EngineOptions
             {
@@ -72,6 +73,7 @@ namespace Snipple
                 Seed = options.Seed,
                 PersistentDataPath = options.DataDir,
                 Renderer = renderer,
+                Audio = audio,
                 Input = runner != null ? runner : new WindowInput(),
             });
             try

@@ -17,6 +17,9 @@ public sealed class DesktopLoop : IScriptHost
 
     public DesktopLoop(DesktopWindow window) => _window = window;
 
+    /// <summary>The sound device, kept going once a frame.</summary>
+    public RaylibAudio? Audio { get; init; }
+
     /// <summary>Frames run so far.</summary>
     public int FrameCount { get; private set; }
 
@@ -61,6 +64,7 @@ public sealed class DesktopLoop : IScriptHost
             FlushScreenshots();
         }
         finally { _window.EndFrame(); }
+        Audio?.Update();
         FrameCount++;
     }
 
