@@ -92,6 +92,38 @@ public class CuttingToolTests
     }
 
     [Fact]
+    public void The_scissors_trail_follows_the_blade_and_starts_afresh_with_every_stroke()
+    {
+        using var rig = new ToolRig();
+        var scissors = rig.Tool<ToolScissors>();
+        var trail = scissors._trailRenderer;
+        Assert.NotNull(trail);
+
+        void Move(float fromX, float toX)
+        {
+            scissors.Action(new Vector3(toX, 1f, 0f), new Vector3(fromX, 1f, 0f), Vector3.Zero, Vector3.Zero, false);
+            rig.Run.Step();
+        }
+
+        scissors.FingerDown(new Vector3(0f, 1f, 0f));
+        Move(0f, 0.1f);
+        Assert.False(trail.enabled);
+        Assert.Equal(0, trail.positionCount);
+        for (int i = 1; i < 6; i++) Move(0.1f * i, 0.1f * (i + 1));
+        Assert.True(trail.enabled);
+        Assert.True(trail.positionCount > 2);
+        Near.Equal(new Vector3(0.6f, 1f, 0.1f), trail.GetPosition(trail.positionCount - 1));
+        scissors.FingerUp(Vector3.Zero, 1f);
+
+        // The next stroke begins far away: its first frame must not draw a streak from the old end.
+        scissors.FingerDown(new Vector3(-2f, 1f, 0f));
+        Move(-2f, -1.9f);
+        Assert.Equal(0, trail.positionCount);
+        Move(-1.9f, -1.8f);
+        Assert.All(Enumerable.Range(0, trail.positionCount), i => Assert.True(trail.GetPosition(i).X < -1.5f));
+    }
+
+    [Fact]
     public void A_cut_moves_the_colours_of_the_part_that_is_left_out_to_the_new_length()
     {
         using var rig = new ToolRig();
