@@ -12,7 +12,7 @@ internal static class RenderedSounds
 
     public static TheoryData<string> AllNames => new(SoundBank.Names);
 
-    public static TheoryData<string> LoopNames => new(SoundBank.Specs.Where(s => s.Loops).Select(s => s.Name));
+    public static TheoryData<string> LoopNames => new(SoundBank.Definitions.Where(s => s.Loops).Select(s => s.Name));
 
-    public static TheoryData<string> OneShotNames => new(SoundBank.Specs.Where(s => !s.Loops).Select(s => s.Name));
+    public static TheoryData<string> OneShotNames => new(SoundBank.Definitions.Where(s => !s.Loops).Select(s => s.Name));
 }

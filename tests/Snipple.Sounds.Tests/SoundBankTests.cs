@@ -33,7 +33,7 @@ public class SoundBankTests
                     select $"charactersounds/{head}/{clip}")
             .Order(StringComparer.Ordinal);
         Assert.Equal(expected, SoundBank.Names.Order(StringComparer.Ordinal));
-        Assert.Equal(ToolLoops.Append("menu_music").Order(), SoundBank.Specs.Where(s => s.Loops).Select(s => s.Name).Order());
+        Assert.Equal(ToolLoops.Append("menu_music").Order(), SoundBank.Definitions.Where(s => s.Loops).Select(s => s.Name).Order());
     }
 
     [Theory]

@@ -60,7 +60,7 @@ public static class ColourAndAccessorySounds
 
     /// <summary>A glassy little plink for sticking an accessory in: a bell tone with soft upper partials.</summary>
     private static double[] Plink(double hz, double decay = 0.12) =>
-        Bell(hz, 0.4, (1, 1, decay), (2.0, 0.18, decay * 0.5), (3.0, 0.06, decay * 0.25));
+        Bell(hz, 0.5, (1, 1, decay), (2.0, 0.18, decay * 0.5), (3.0, 0.06, decay * 0.25));
 
     private static double[] Notes(double length, params (double at, double hz, double level)[] notes)
     {
@@ -69,21 +69,21 @@ public static class ColourAndAccessorySounds
         return sound;
     }
 
-    public static double[] Accessory1() => Notes(0.45, (0, G5, 0.8), (0.07, C6, 1));
+    public static double[] Accessory1() => Notes(0.55, (0, G5, 0.8), (0.07, C6, 1));
 
     public static double[] Accessory2()
     {
-        var sound = Notes(0.4, (0, E6, 0.8));
+        var sound = Notes(0.5, (0, E6, 0.8));
         Pcm.Mix(sound, Mallet(E5, 0.35, 0.1), 0, 0.6);
         return sound;
     }
 
-    public static double[] Accessory3() => Notes(0.5, (0, C6, 0.7), (0.05, E6, 0.8), (0.1, G6, 0.9));
+    public static double[] Accessory3() => Notes(0.6, (0, C6, 0.7), (0.05, E6, 0.8), (0.1, G6, 0.9));
 
     /// <summary>A "bloop": a round tone gliding up an octave, landing on a plink.</summary>
     public static double[] Accessory4()
     {
-        var sound = Pcm.Seconds(0.42);
+        var sound = Pcm.Seconds(0.6);
         var bloop = Tone(0.16, t => A5 / 2 * DMath.Pow2(Math.Min(1, t / 0.1)), t => AttackDecay(t, 0.01, 0.08), 1, 0.15);
         Pcm.Mix(sound, bloop, 0);
         Pcm.Mix(sound, Plink(C6), 0.1, 0.7);

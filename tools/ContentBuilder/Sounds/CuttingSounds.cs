@@ -69,7 +69,7 @@ public static class CuttingSounds
     {
         int length = Rate / 2;
         var rng = SoundRandom.For("razor_action");
-        var loop = AirLoop(rng, length, 3400, 0.12);
+        var loop = AirLoop(rng, length, 3400, 0.25);
         var band = Biquad.BandPass(Rate, 3200, 1.1);
         var low = Biquad.BandPass(Rate, 1300, 1.4);
         for (int g = 0; g < 18; g++)

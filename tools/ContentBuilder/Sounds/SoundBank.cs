@@ -18,35 +18,35 @@ public static class SoundBank
 
     public const double MusicPeakDb = -4;
 
-    /// <summary>Average-level ceilings (see <see cref="SoundSpec.MaxRmsDb"/>).</summary>
+    /// <summary>Average-level ceilings (see <see cref="SoundDefinition.MaxRmsDb"/>).</summary>
     public const double OneShotMaxRmsDb = -15, LoopMaxRmsDb = -21, MusicMaxRmsDb = -18;
 
-    public static IReadOnlyList<SoundSpec> Specs { get; } = Build();
+    public static IReadOnlyList<SoundDefinition> Definitions { get; } = Build();
 
-    public static IReadOnlyList<string> Names { get; } = Specs.Select(s => s.Name).ToArray();
+    public static IReadOnlyList<string> Names { get; } = Definitions.Select(s => s.Name).ToArray();
 
-    public static SoundSpec Get(string name) =>
-        Specs.FirstOrDefault(s => s.Name == name) ?? throw new KeyNotFoundException($"no sound named '{name}'");
+    public static SoundDefinition Get(string name) =>
+        Definitions.FirstOrDefault(s => s.Name == name) ?? throw new KeyNotFoundException($"no sound named '{name}'");
 
     /// <summary>Writes every sound to <c>contentRoot/Sounds/&lt;name&gt;.wav</c>.</summary>
     public static void WriteAll(string contentRoot)
     {
-        var files = new byte[Specs.Count][];
-        Parallel.For(0, Specs.Count, i => files[i] = WavWriter.Encode(Specs[i].Finish(), Pcm.SampleRate));
-        for (int i = 0; i < Specs.Count; i++)
+        var files = new byte[Definitions.Count][];
+        Parallel.For(0, Definitions.Count, i => files[i] = WavWriter.Encode(Definitions[i].Finish(), Pcm.SampleRate));
+        for (int i = 0; i < Definitions.Count; i++)
         {
-            string path = Path.Combine(contentRoot, "Sounds", Specs[i].Name.Replace('/', Path.DirectorySeparatorChar) + ".wav");
+            string path = Path.Combine(contentRoot, "Sounds", Definitions[i].Name.Replace('/', Path.DirectorySeparatorChar) + ".wav");
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             File.WriteAllBytes(path, files[i]);
         }
     }
 
-    private static IReadOnlyList<SoundSpec> Build()
+    private static IReadOnlyList<SoundDefinition> Build()
     {
-        static SoundSpec Shot(string name, Func<double[]> render, double peakDb = OneShotPeakDb) => new(name, false, peakDb, OneShotMaxRmsDb, render);
-        static SoundSpec Loop(string name, Func<double[]> render) => new(name, true, LoopPeakDb, LoopMaxRmsDb, render);
+        static SoundDefinition Shot(string name, Func<double[]> render, double peakDb = OneShotPeakDb) => new(name, false, peakDb, OneShotMaxRmsDb, render);
+        static SoundDefinition Loop(string name, Func<double[]> render) => new(name, true, LoopPeakDb, LoopMaxRmsDb, render);
 
-        var specs = new List<SoundSpec>
+        var definitions = new List<SoundDefinition>
         {
             Shot("scissors_action2", CuttingSounds.Scissors, -4),
             Shot("scissors_action1", CuttingSounds.ScissorsAlternate, -4),
@@ -82,9 +82,9 @@ public static class SoundBank
             foreach (var (clip, utterance) in VoiceClips.All)
             {
                 string name = $"charactersounds/{voice.Name}/{clip}";
-                specs.Add(Shot(name, () => FormantVoice.Render(utterance, voice, SoundRandom.For(name))));
+                definitions.Add(Shot(name, () => FormantVoice.Render(utterance, voice, SoundRandom.For(name))));
             }
         }
-        return specs;
+        return definitions;
     }
 }

@@ -16,7 +16,7 @@ namespace Snipple.ContentBuilder.Sounds;
 /// For a tune: the loop keeps its written start (moved back at most a few milliseconds to a
 /// zero crossing) instead of starting wherever it is quietest.
 /// </param>
-public sealed record SoundSpec(string Name, bool Loops, double PeakDb, double MaxRmsDb, Func<double[]> Render, bool StartsOnTheBeat = false)
+public sealed record SoundDefinition(string Name, bool Loops, double PeakDb, double MaxRmsDb, Func<double[]> Render, bool StartsOnTheBeat = false)
 {
     /// <summary>Fade at the start of a one-shot: short enough to keep a crisp attack, long enough to avoid a click.</summary>
     public const double FadeIn = 0.003;
