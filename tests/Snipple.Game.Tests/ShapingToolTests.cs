@@ -225,9 +225,10 @@ public class ShapingToolTests
         Assert.Equal(straight, stubble.controlPoints);
         Assert.All(new[] { far, stubble }, hair => { Near.Equal(1f - 1f / 60f, hair.wetFactor); Assert.False(hair.hasShampoo); });
         Assert.Null(far.shampooParticles[0]);
-        Assert.False(foam.IsAlive && foam.sceneObject.activeInHierarchy && foam.hair != null);
 
         rig.Hold(dryer, finger, 59);
+        Assert.Null(foam.hair);
+        Assert.False(foam.IsAlive);
         Assert.All(new[] { far, stubble }, hair => Assert.True(hair.wetFactor < 1e-4f, $"still wet: {hair.wetFactor}"));
     }
 

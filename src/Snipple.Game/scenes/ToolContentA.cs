@@ -17,10 +17,10 @@ public static class ToolContentA
     /// <summary>Registers the templates and pictures with the running engine's resources.</summary>
     public static void Register()
     {
-        Resources.Register(SoftPuffTexture, () => EffectTextures.SoftPuff());
-        Resources.Register(SteamTexture, () => EffectTextures.SteamWisp());
-        Resources.Register(AirPuffTexture, () => EffectTextures.AirPuff());
-        Resources.Register(BladeTexture, () => EffectTextures.BladeStreak());
+        Resources.Register(SoftPuffTexture, () => AirAndSteamTextures.SoftPuff());
+        Resources.Register(SteamTexture, () => AirAndSteamTextures.SteamWisp());
+        Resources.Register(AirPuffTexture, () => AirAndSteamTextures.AirPuff());
+        Resources.Register(BladeTexture, () => AirAndSteamTextures.BladeStreak());
         Resources.RegisterTemplate(ToolScissors.TrailPath, BuildScissorsTrail);
         Resources.RegisterTemplate(ToolCurlFrizzBase.SteamPath, BuildCurlSteam);
         Resources.RegisterTemplate(ToolBlowdry.EffectPath, BuildBlowdry);
