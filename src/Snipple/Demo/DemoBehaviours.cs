@@ -50,16 +50,21 @@ public sealed class HairColours : Behaviour
     }
 }
 
-/// <summary>On the demo's button: a click recolours the hair and sends up a puff of bubbles.</summary>
+/// <summary>On the demo's button: a click recolours the hair, sends up a puff of bubbles and plays a sound.</summary>
 public sealed class RecolourButton : Behaviour
 {
     public HairColours? colours;
     public ParticleSystem? bubbles;
+    public AudioPlayer? sound;
+    AudioClip? _click;
+
+    protected override void Start() => _click = Resources.TryLoad<AudioClip>("Sounds/select_generic");
 
     public void OnClick()
     {
         colours?.NextColour();
         bubbles?.Emit(12);
+        sound?.PlayOneShot(_click);
     }
 }
 

@@ -225,6 +225,8 @@ public static class DemoScene
         var click = button.AddComponent<RecolourButton>();
         click.colours = colours;
         click.bubbles = bubbles;
+        click.sound = button.AddComponent<AudioPlayer>();
+        click.sound.playOnAwake = false;
         var anchor = button.AddComponent<AnchorBottomRight>();
         anchor.interfaceCamera = cam;
     }
