@@ -3,11 +3,15 @@ using Snipple.Engine;
 
 namespace Snipple.Game;
 
-/// <summary>Fades the white cover sprite in and out; a fade-out may load a scene once covered.</summary>
+/// <summary>
+/// Fades a white sprite that covers the screen in and out, and can load a scene once covered.
+/// Nested fades run on this component, so a new fade cuts short any fade in progress.
+/// </summary>
 public sealed class FadeUtility : Behaviour
 {
     public static FadeUtility? Singleton;
 
+    /// <summary>The cover; only its alpha ever changes.</summary>
     public UISprite? sprite;
     public bool shouldFadeIn;
 
@@ -40,26 +44,42 @@ public sealed class FadeUtility : Behaviour
     public IEnumerator FadeOutAndLoadScene(string? loadScene)
     {
         sprite?.sceneObject.SetActive(true);
-        yield return FadeToAlpha(1f, sprite?.color.a ?? 0f, 0.4f);
+        yield return FadeToAlpha(1f, CoverAlpha, 0.4f);
         if (!string.IsNullOrEmpty(loadScene)) Scenes.Load(loadScene);
     }
+
+    /// <summary>Covers the screen and loads nothing; the caller waits for it.</summary>
+    public IEnumerator FadeOut()
+    {
+        sprite?.sceneObject.SetActive(true);
+        yield return FadeToAlpha(1f, CoverAlpha, 0.4f);
+    }
+
+    public void StopAll() => StopAllRoutines();
+
+    float CoverAlpha => sprite?.color.a ?? 0f;
 
     public IEnumerator FadeToAlpha(float alpha, float fromAlpha, float fadeTime)
     {
         var start = new Color(1f, 1f, 1f, fromAlpha);
         var target = new Color(1f, 1f, 1f, alpha);
-        if (sprite != null) sprite.color = start;
+        SetCover(start);
         yield return WaitForEndOfFrame.Instance;
         yield return WaitForEndOfFrame.Instance;
         float progress = 0f;
         do
         {
             progress += Time.deltaTime / fadeTime;
-            if (sprite != null) sprite.color = Color.Lerp(start, target, progress);
+            SetCover(Color.Lerp(start, target, progress));
             yield return WaitForEndOfFrame.Instance;
         }
         while (progress < 1f);
         if (alpha > 0f) sprite?.sceneObject.SetActive(true);
-        if (sprite != null) sprite.color = target;
+        SetCover(target);
+    }
+
+    void SetCover(Color c)
+    {
+        if (sprite != null) sprite.color = c;
     }
 }
