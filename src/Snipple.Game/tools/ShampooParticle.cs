@@ -27,6 +27,9 @@ public class ShampooParticle : Behaviour
     public int positionIndex;
     public HairImplementation? hair;
 
+    // The routine that goes back to idle after a clip; the destroy clip cancels it.
+    Routine? _backToIdle;
+
     AnimationPlayer? Player => animationGroup?.GetComponent<AnimationPlayer>();
 
     protected override void Start()
@@ -62,7 +65,7 @@ public class ShampooParticle : Behaviour
         transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, GameRandom.Value * 360f * Mathf.Deg2Rad);
         float s = GameRandom.Value * 0.2f + 0.2f;
         transform.localScale = new Vector3(s, s, s);
-        StartRoutine(Appear());
+        _backToIdle = StartRoutine(Appear());
     }
 
     IEnumerator Appear()
@@ -76,7 +79,7 @@ public class ShampooParticle : Behaviour
     {
         var player = Player;
         if (player == null || player.IsPlaying(BounceClip) || player.IsPlaying(CreateClip)) return;
-        StartRoutine(Bounce());
+        _backToIdle = StartRoutine(Bounce());
     }
 
     IEnumerator Bounce()
@@ -96,6 +99,7 @@ public class ShampooParticle : Behaviour
         yield return new WaitForSeconds(GameRandom.Value * LongestDisappearDelay);
         hair = null;
         transform.SetParent(null, true);
+        StopRoutine(_backToIdle);
         Play(DestroyClip);
         yield return WaitWhilePlaying(DestroyClip);
         if (ObjectPool.instance != null) ObjectPool.instance.PoolObject(sceneObject);
