@@ -144,4 +144,27 @@ public class ShowerTests
         }
         Near.Equal(finger, model.transform.position, 1e-3f);
     }
+
+    [Fact]
+    public void A_wet_strand_drips_from_its_third_control_point_and_the_drop_falls_then_goes_back_to_the_pool()
+    {
+        using var run = new HeadlessRunner();
+        var pool = ToolRig.Pool(run, drops: 1);
+        var head = ToolRig.HeadWith(1);
+        var hair = head.hairs[0];
+        hair.wetFactor = 0.5f;
+
+        hair.PlayDrop();
+
+        Assert.Equal(0, ToolRig.Idle(pool, DropParticle.Kind));
+        var drop = SceneObject.FindObjectOfType<DropParticle>()!;
+        Near.Equal(ToolRig.World(hair, 2), drop.transform.position);
+        var particles = drop.GetComponent<ParticleSystem>()!;
+        run.Step(20);
+        Assert.True(particles.particleCount > 0);
+        Assert.All(particles.particles.ToArray(), p => Assert.True(p.position.Y < ToolRig.World(hair, 2).Y, "the drop falls"));
+        run.StepSeconds(2f);
+        Assert.Equal(1, ToolRig.Idle(pool, DropParticle.Kind));
+        Assert.False(drop.sceneObject.activeSelf);
+    }
 }
