@@ -6,38 +6,17 @@ namespace Snipple.Engine;
 /// A polyline the backend draws as a flat strip: positions in world space (or the object's local
 /// space when <see cref="useWorldSpace"/> is off), width and colour from start to end along it.
 /// </summary>
-public sealed class LineRenderer : Renderer
+public sealed class LineRenderer : RibbonRenderer
 {
     Vector3[] _positions = new Vector3[2];
     int _count = 2;
-    Gradient _gradient = Gradient.FromTo(Color.white, Color.white);
 
     public bool useWorldSpace { get; set; } = true;
     /// <summary>Joins the last position back to the first.</summary>
     public bool loop { get; set; }
-    public float startWidth { get; set; } = 1f;
-    public float endWidth { get; set; } = 1f;
     /// <summary>When set, the width along the line (0 to 1) is this curve times <see cref="widthMultiplier"/>, in place of start and end widths.</summary>
     public AnimationCurve? widthCurve { get; set; }
     public float widthMultiplier { get; set; } = 1f;
-
-    public Gradient colorGradient
-    {
-        get => _gradient;
-        set => _gradient = value ?? Gradient.FromTo(Color.white, Color.white);
-    }
-
-    public Color startColor
-    {
-        get => _gradient.Evaluate(0f);
-        set => _gradient = Gradient.FromTo(value, endColor);
-    }
-
-    public Color endColor
-    {
-        get => _gradient.Evaluate(1f);
-        set => _gradient = Gradient.FromTo(startColor, value);
-    }
 
     /// <summary>Number of positions; growing keeps the old ones and adds zeros.</summary>
     public int positionCount
@@ -87,5 +66,5 @@ public sealed class LineRenderer : Renderer
     public float WidthAt(float t)
         => widthCurve != null ? widthCurve.Evaluate(t) * widthMultiplier : Mathf.Lerp(startWidth, endWidth, t) * widthMultiplier;
 
-    public Color ColorAt(float t) => _gradient.Evaluate(t);
+    public Color ColorAt(float t) => colorGradient.Evaluate(t);
 }

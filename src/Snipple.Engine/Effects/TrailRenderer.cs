@@ -12,39 +12,17 @@ public readonly record struct TrailPoint(Vector3 position, float time, float wid
 /// at points about to expire. While the renderer is switched off the trail is cleared, so it
 /// starts afresh where the object is when it is switched on again.
 /// </summary>
-public sealed class TrailRenderer : Renderer
+public sealed class TrailRenderer : RibbonRenderer
 {
     readonly List<(Vector3 position, float time)> _fixed = new();
     TrailPoint[] _view = Array.Empty<TrailPoint>();
     int _viewCount;
-    Gradient _gradient = Gradient.FromTo(Color.white, Color.white);
 
     /// <summary>Seconds a point lives.</summary>
     public float time { get; set; } = 5f;
-    public float startWidth { get; set; } = 1f;
-    public float endWidth { get; set; } = 1f;
     public float minVertexDistance { get; set; } = 0.1f;
     /// <summary>Adds new points; when off, the points already there still age out.</summary>
     public bool emitting { get; set; } = true;
-
-    /// <summary>Colour along the trail, 0 at the newest point and 1 at the oldest.</summary>
-    public Gradient colorGradient
-    {
-        get => _gradient;
-        set => _gradient = value ?? Gradient.FromTo(Color.white, Color.white);
-    }
-
-    public Color startColor
-    {
-        get => _gradient.Evaluate(0f);
-        set => _gradient = Gradient.FromTo(value, endColor);
-    }
-
-    public Color endColor
-    {
-        get => _gradient.Evaluate(1f);
-        set => _gradient = Gradient.FromTo(startColor, value);
-    }
 
     /// <summary>The trail's points, oldest first, with their widths and colours.</summary>
     public ReadOnlySpan<TrailPoint> points => _view.AsSpan(0, _viewCount);
@@ -102,6 +80,6 @@ public sealed class TrailRenderer : Renderer
     TrailPoint Point(Vector3 position, float at, float now)
     {
         float f = time <= 0f ? 1f : Mathf.Clamp01((now - at) / time);
-        return new TrailPoint(position, at, Mathf.Lerp(startWidth, endWidth, f), _gradient.Evaluate(f));
+        return new TrailPoint(position, at, Mathf.Lerp(startWidth, endWidth, f), colorGradient.Evaluate(f));
     }
 }
