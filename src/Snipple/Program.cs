@@ -78,6 +78,7 @@ namespace Snipple
             });
             try
             {
+                AppScenes.RegisterContent();
                 engine.LoadSceneNow(scene);
                 loop.Run(engine, runner, options.Frames);
             }

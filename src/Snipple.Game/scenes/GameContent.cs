@@ -12,6 +12,14 @@ public static class GameContent
     {
         HairContent.Register();
         Character1Head.Register();
+        SalonContent.Register();
+        RegisterScenes();
+    }
+
+    /// <summary>The game's scenes by name; they need no engine, so the app can check a scene name before it opens the window.</summary>
+    public static void RegisterScenes()
+    {
+        Scenes.Register(StartSceneBuilder.SceneName, StartSceneBuilder.Build);
         Scenes.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
     }
 

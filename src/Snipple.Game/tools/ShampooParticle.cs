@@ -89,10 +89,10 @@ public class ShampooParticle : Behaviour
         Play(IdleClip);
     }
 
-    public void Disappear() => StartRoutine(Disappearing());
+    public virtual void Disappear() => StartRoutine(Disappearing());
 
     /// <summary>Blown away; the foam goes the same way whatever the direction.</summary>
-    public void Disappear(Vector3 direction) => StartRoutine(Disappearing());
+    public virtual void Disappear(Vector3 direction) => StartRoutine(Disappearing());
 
     IEnumerator Disappearing()
     {
