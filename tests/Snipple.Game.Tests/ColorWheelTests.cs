@@ -11,7 +11,7 @@ public class ColorWheelTests
     /// <summary>A wheel 0.4 wide and 0.2 high whose 8 × 8 picture codes each pixel's column in red and row in green.</summary>
     static (ColorWheel tool, ToolButtonColorWheel wheel) Wheel(bool flipped)
     {
-        ToolRig.MainCamera();
+        WashAndPaintRig.MainCamera();
         var picture = new Texture2D(8, 8);
         for (int y = 0; y < 8; y++)
             for (int x = 0; x < 8; x++) picture.SetPixel(x, y, new Color(x / 7f, y / 7f, 0f));

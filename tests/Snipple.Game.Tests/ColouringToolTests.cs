@@ -21,7 +21,7 @@ public class ColouringToolTests
 
     static HairImplementation PaintedStrand(Head head, float colorOffset = 0f, Action<HairImplementation>? before = null)
     {
-        var hair = ToolRig.StrandAt(head, head.hairs.Count, Vector3.Zero, before);
+        var hair = WashAndPaintRig.StrandAt(head, head.hairs.Count, Vector3.Zero, before);
         hair.colorOffset = colorOffset;
         TestStrands.SetKeyColors(hair, Old, Old, Old, Old);
         hair.UpdatePositions();
@@ -60,7 +60,7 @@ public class ColouringToolTests
         var times = hair.colorGradient.colorKeys.Select(k => k.time).ToArray();
         var root = Key(hair, 0);
 
-        ToolRig.Tool<ToolPaint>(head).PaintHair(hair, ToolRig.World(hair, point) + new Vector3(0.08f, 0f, 0f));
+        WashAndPaintRig.Tool<ToolPaint>(head).PaintHair(hair, WashAndPaintRig.World(hair, point) + new Vector3(0.08f, 0f, 0f));
 
         for (int key = 1; key <= 4; key++)
             Near.Equal(key == point + 1 ? ToolPaint.OffsetColor(Shades[point], hair) : Old, Key(hair, key));
@@ -79,7 +79,7 @@ public class ColouringToolTests
         hair.controlPoints[3] = new Vector2(0f, 0.40f);
         var before = head.colors.ToArray();
 
-        ToolRig.Tool<ToolPaint>(head).PaintHair(hair, new Vector3(0f, 0.35f, 0f));
+        WashAndPaintRig.Tool<ToolPaint>(head).PaintHair(hair, new Vector3(0f, 0.35f, 0f));
 
         Near.Equal(Old, Key(hair, 2));
         Near.Equal(Shades[2], Key(hair, 3));
@@ -101,7 +101,7 @@ public class ColouringToolTests
         hair.shaved = shaved;
         hair.razored = razored;
 
-        ToolRig.Tool<ToolPaint>(head).PaintHair(hair, ToolRig.World(hair, 0));
+        WashAndPaintRig.Tool<ToolPaint>(head).PaintHair(hair, WashAndPaintRig.World(hair, 0));
 
         Assert.Equal(painted, Key(hair, 1) != Old);
     }
@@ -114,7 +114,7 @@ public class ColouringToolTests
         var head = TestStrands.BareHead(1);
         var hair = PaintedStrand(head);
 
-        ToolRig.Tool<ToolPaint>(head).PaintHair(hair, ToolRig.World(hair, 1) + new Vector3(0.09f, 0f, 0f));
+        WashAndPaintRig.Tool<ToolPaint>(head).PaintHair(hair, WashAndPaintRig.World(hair, 1) + new Vector3(0.09f, 0f, 0f));
 
         Assert.All(hair.colorGradient.colorKeys.Skip(1), k => Near.Equal(Old, k.color));
     }
@@ -125,8 +125,8 @@ public class ColouringToolTests
         using var run = new HeadlessRunner();
         var state = FreshState();
         ToolContentB.Register();
-        var head = ToolRig.HeadWith(1);
-        var paint = ToolRig.Tool<ToolPaint>(head);
+        var head = WashAndPaintRig.HeadWith(1);
+        var paint = WashAndPaintRig.Tool<ToolPaint>(head);
         run.Step();
         var spray = paint.sprayParticle!;
 

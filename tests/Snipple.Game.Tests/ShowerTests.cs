@@ -9,9 +9,9 @@ public class ShowerTests
     static (ToolShower shower, HairImplementation hair, Vector3 outlet) UnderTheWater(Action<HairImplementation>? before = null)
     {
         var head = TestStrands.BareHead(1);
-        var hair = ToolRig.StrandAt(head, 0, Vector3.Zero, before);
+        var hair = WashAndPaintRig.StrandAt(head, 0, Vector3.Zero, before);
         hair.UpdatePositions();
-        return (ToolRig.Tool<ToolShower>(head), hair, new Vector3(0f, 0.3f, 0f));
+        return (WashAndPaintRig.Tool<ToolShower>(head), hair, new Vector3(0f, 0.3f, 0f));
     }
 
     [Fact]
@@ -49,7 +49,7 @@ public class ShowerTests
         // Only the tip decides: the outlet sits relative to control point 3, the others are far above it.
         hair.controlPoints = new[] { new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(0f, -1f) };
         hair.length = 10f;
-        var tip = ToolRig.World(hair, 3);
+        var tip = WashAndPaintRig.World(hair, 3);
 
         shower.ShowerHair(hair, tip + new Vector3(aside, -above, 0f));
 
@@ -63,9 +63,9 @@ public class ShowerTests
     public void Shaved_and_razored_strands_neither_sink_nor_get_wet_but_lose_their_foam(bool shaved, bool razored)
     {
         using var run = new HeadlessRunner();
-        var pool = ToolRig.Pool(run);
+        var pool = WashAndPaintRig.Pool(run);
         var (shower, hair, outlet) = UnderTheWater();
-        ToolRig.Tool<ToolShampoo>(hair.head!).Shampoo(hair, ToolRig.World(hair, 0));
+        WashAndPaintRig.Tool<ToolShampoo>(hair.head!).Shampoo(hair, WashAndPaintRig.World(hair, 0));
         hair.shaved = shaved;
         hair.razored = razored;
         var before = (Vector2[])hair.controlPoints.Clone();
@@ -77,7 +77,7 @@ public class ShowerTests
         Assert.Equal(0f, hair.wetFactor);
         Assert.False(hair.hasShampoo);
         run.StepSeconds(2f);
-        Assert.Equal(4, ToolRig.Idle(pool, ToolShampoo.FoamKind));
+        Assert.Equal(4, WashAndPaintRig.Idle(pool, ToolShampoo.FoamKind));
     }
 
     [Theory]
@@ -107,7 +107,7 @@ public class ShowerTests
         var state = SharedGameState.Instance;
         state.currentTool = before;
         state.currentTool = SalonTool.Shower;
-        var shower = ToolRig.Tool<ToolShower>(TestStrands.BareHead(1));
+        var shower = WashAndPaintRig.Tool<ToolShower>(TestStrands.BareHead(1));
 
         shower.FingerDown(Vector3.Zero);
         shower.FingerUp(Vector3.Zero);
@@ -120,12 +120,12 @@ public class ShowerTests
     public void The_shower_head_keeps_its_grip_offset_at_first_then_slides_under_the_finger()
     {
         using var run = new HeadlessRunner();
-        ToolRig.MainCamera();
+        WashAndPaintRig.MainCamera();
         ToolContentB.Register();
         var model = run.Build(() => ShowerModel.Build(null));
         model.transform.position = new Vector3(0.5f, 0.2f, 0f);
-        var head = ToolRig.HeadWith(1);
-        var shower = ToolRig.Tool<ToolShower>(head);
+        var head = WashAndPaintRig.HeadWith(1);
+        var shower = WashAndPaintRig.Tool<ToolShower>(head);
         run.Step();
 
         // The hanging hose has moved the head a little since it was placed.
@@ -149,22 +149,22 @@ public class ShowerTests
     public void A_wet_strand_drips_from_its_third_control_point_and_the_drop_falls_then_goes_back_to_the_pool()
     {
         using var run = new HeadlessRunner();
-        var pool = ToolRig.Pool(run, drops: 1);
-        var head = ToolRig.HeadWith(1);
+        var pool = WashAndPaintRig.Pool(run, drops: 1);
+        var head = WashAndPaintRig.HeadWith(1);
         var hair = head.hairs[0];
         hair.wetFactor = 0.5f;
 
         hair.PlayDrop();
 
-        Assert.Equal(0, ToolRig.Idle(pool, DropParticle.Kind));
+        Assert.Equal(0, WashAndPaintRig.Idle(pool, DropParticle.Kind));
         var drop = SceneObject.FindObjectOfType<DropParticle>()!;
-        Near.Equal(ToolRig.World(hair, 2), drop.transform.position);
+        Near.Equal(WashAndPaintRig.World(hair, 2), drop.transform.position);
         var particles = drop.GetComponent<ParticleSystem>()!;
         run.Step(20);
         Assert.True(particles.particleCount > 0);
-        Assert.All(particles.particles.ToArray(), p => Assert.True(p.position.Y < ToolRig.World(hair, 2).Y, "the drop falls"));
+        Assert.All(particles.particles.ToArray(), p => Assert.True(p.position.Y < WashAndPaintRig.World(hair, 2).Y, "the drop falls"));
         run.StepSeconds(2f);
-        Assert.Equal(1, ToolRig.Idle(pool, DropParticle.Kind));
+        Assert.Equal(1, WashAndPaintRig.Idle(pool, DropParticle.Kind));
         Assert.False(drop.sceneObject.activeSelf);
     }
 }

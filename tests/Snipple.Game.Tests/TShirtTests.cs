@@ -65,7 +65,7 @@ public class TShirtTests
         SharedGameState.Instance.currentTool = SalonTool.TShirt;
         var head = TestStrands.BareHead(1);
         var shirt = Shirt(head, Colors, randomize: false);
-        var tool = ToolRig.Tool<ToolTShirtColor>(head);
+        var tool = WashAndPaintRig.Tool<ToolTShirtColor>(head);
         run.Step();
 
         tool.FingerDown(Vector3.Zero);

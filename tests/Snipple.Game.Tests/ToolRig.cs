@@ -3,66 +3,87 @@ using Snipple.Engine;
 
 namespace Snipple.Game.Tests;
 
-/// <summary>What the washing and colouring tools need around them: a camera looking at the picking plane, a pool, a tool on a bare head.</summary>
-internal static class ToolRig
+/// <summary>
+/// A headless run with a bare head (no placers, no start-up) and tools on it, for driving one
+/// tool's protocol directly. Strands stand at chosen points of the head, straight up unless a
+/// test bends them; the tool effects are registered so the tools find their content.
+/// </summary>
+internal sealed class ToolRig : IDisposable
 {
-    /// <summary>An orthographic main camera 10 units in front of z = 0, one world unit per 400 pixels of the 1280 × 800 screen.</summary>
-    public static Camera MainCamera()
+    public readonly HeadlessRunner Run;
+    public readonly Head Head;
+    readonly int _capacity;
+
+    public ToolRig(int strands = 4, int seed = 1)
     {
-        var obj = new SceneObject("Main Camera") { tag = "MainCamera" };
-        obj.transform.position = new Vector3(0f, 0f, -10f);
-        var camera = obj.AddComponent<Camera>();
-        camera.orthographic = true;
-        camera.orthographicSize = 1f;
-        return camera;
+        Run = new HeadlessRunner(seed: seed);
+        ToolContentA.Register();
+        _capacity = strands;
+        Head = TestStrands.BareHead(strands);
+        Head.hairHolders = new SceneObject("HairHolders", Head.transform);
     }
 
-    /// <summary>A started pool serving the tools' effects, with that many copies of each.</summary>
-    public static ObjectPool Pool(HeadlessRunner run, int foam = 4, int drops = 2)
-    {
-        ToolContentB.Register();
-        var pool = run.Build(() =>
-        {
-            var p = new SceneObject("Pool").AddComponent<ObjectPool>();
-            p.objectTemplates = new[] { Resources.Load<Template>(ToolShampoo.FoamKind)!, Resources.Load<Template>(DropParticle.Kind)! };
-            p.amountToBuffer = new[] { foam, drops };
-            return p;
-        });
-        run.Step();
-        return pool;
-    }
+    public static float Dt => 1f / 60f;
 
-    public static T Tool<T>(Head head) where T : ToolBase, new()
+    /// <summary>A tool on the head, started, with one frame run so the frame time is set.</summary>
+    public T Tool<T>() where T : ToolBase, new()
     {
-        var tool = new SceneObject(typeof(T).Name).AddComponent<T>();
-        tool.head = head;
+        var tool = Head.sceneObject.AddComponent<T>();
+        tool.head = Head;
+        Run.Step();
         return tool;
     }
 
-    /// <summary>A strand whose object sits at a world point (the bare head is at the origin).</summary>
-    public static HairImplementation StrandAt(Head head, int number, Vector3 position, Action<HairImplementation>? before = null)
-        => TestStrands.Strand(head, number, h => { h.transform.localPosition = position; before?.Invoke(h); });
-
-    /// <summary>A head with strands, their vertices and colours computed as the head's start-up would.</summary>
-    public static Head HeadWith(int strands, float spacing = 0.2f)
+    /// <summary>A strand rooted at <paramref name="root"/> (head space), its ribbon and colours computed.</summary>
+    public HairImplementation Strand(Vector3 root, float length = 0.5f, Vector2[]? points = null)
     {
-        var head = TestStrands.BareHead(strands);
-        for (int i = 0; i < strands; i++) StrandAt(head, i, new Vector3(i * spacing, 0f, 0f));
-        foreach (var hair in head.hairs)
+        int number = Head.hairs.Count;
+        if (number >= _capacity) throw new InvalidOperationException("the rig's buffers are full");
+        var hair = TestStrands.Strand(Head, number, h =>
         {
-            hair.UpdatePositions();
-            hair.UpdateColors();
-        }
-        return head;
+            h.transform.localPosition = root;
+            h.length = length;
+        });
+        if (points != null) hair.controlPoints = (Vector2[])points.Clone();
+        hair.UpdatePositions();
+        hair.UpdateColors();
+        return hair;
     }
 
-    public static int Idle(ObjectPool pool, string kind)
+    /// <summary>A stroke the way the head delivers it: down, one action per step of the path, up, touched flags cleared.</summary>
+    public void Stroke(ToolBase tool, params Vector3[] path)
     {
-        for (int i = 0; i < pool.objectTemplates.Length; i++)
-            if (pool.objectTemplates[i].name == kind) return pool.pooledObjects[i].Count;
-        return -1;
+        tool.FingerDown(path[0]);
+        for (int i = 1; i < path.Length; i++)
+        {
+            tool.Action(path[i], path[i - 1], Vector3.Zero, Vector3.Zero, false);
+            Run.Step();
+        }
+        tool.FingerUp(path[^1], 0f);
+        foreach (var hair in Head.hairs) hair.touchedLastFrame = false;
     }
 
-    public static Vector3 World(HairImplementation hair, int controlPoint)
-        => hair.transform.TransformPoint(new Vector3(hair.controlPoints[controlPoint], 0f));
+    /// <summary>One action with the finger held at a point.</summary>
+    public void Hold(ToolBase tool, Vector3 at, int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            tool.Action(at, at, Vector3.Zero, Vector3.Zero, false);
+            Run.Step();
+        }
+    }
+
+    public static Vector2[] Copy(HairImplementation hair) => (Vector2[])hair.controlPoints.Clone();
+
+    /// <summary>A bounce clip on the strand, so a test can see whether the strand bounced.</summary>
+    public static void GiveBounce(HairImplementation hair)
+    {
+        var player = hair.sceneObject.AddComponent<AnimationPlayer>();
+        player.playAutomatically = false;
+        var clip = new AnimationClip(HairImplementation.BounceClipName);
+        clip.SetCurve("", AnimatedProperty.ScaleZ, AnimationCurve.Linear(0f, 1f, 0.3f, 1f));
+        player.AddClip(clip, HairImplementation.BounceClipName);
+    }
+
+    public void Dispose() => Run.Dispose();
 }

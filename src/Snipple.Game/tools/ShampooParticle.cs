@@ -102,7 +102,7 @@ public class ShampooParticle : Behaviour
         StopRoutine(_backToIdle);
         Play(DestroyClip);
         yield return WaitWhilePlaying(DestroyClip);
-        if (ObjectPool.instance != null) ObjectPool.instance.PoolObject(sceneObject);
+        if (ObjectPool.instance is { IsAlive: true } pool) pool.PoolObject(sceneObject);
         else Destroy(sceneObject);
     }
 
