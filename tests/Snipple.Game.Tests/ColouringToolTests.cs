@@ -135,7 +135,7 @@ public class ColouringToolTests
         run.Step(5);
 
         Assert.Equal(state.activeCenterColor1, spray.startColor);
-        Near.Equal(new Vector3(0.1f, 0.2f, 0.1f), spray.transform.position);
+        Near.Equal(new Vector3(0.1f, 0.2f, ToolPaint.SprayZ), spray.transform.position);
         Assert.True(spray.particleCount > 0);
         paint.FingerUp(Vector3.Zero);
         run.StepSeconds(1f);

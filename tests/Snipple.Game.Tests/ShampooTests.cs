@@ -119,9 +119,9 @@ public class ShampooTests
     }
 
     [Theory]
-    [InlineData(false, 0.07f)]
-    [InlineData(true, -0.03f)]
-    public void Foam_sits_on_its_vertex_in_front_of_front_hair_and_behind_for_back_hair_and_follows_the_strand(bool backHair, float z)
+    [InlineData(false, -0.07f)]
+    [InlineData(true, 0.03f)]
+    public void Foam_sits_on_its_vertex_in_front_of_front_hair_and_behind_back_hair_and_follows_the_strand(bool backHair, float depth)
     {
         using var run = new HeadlessRunner();
         WashAndPaintRig.Pool(run);
@@ -132,14 +132,14 @@ public class ShampooTests
         var blob = hair.shampooParticles[1]!;
 
         var vertex = hair.transform.TransformPoint(head.vertices[hair.offset + 39]);
-        Near.Equal(new Vector3(vertex.X, vertex.Y, z), blob.transform.position);
+        Near.Equal(vertex + new Vector3(0f, 0f, depth), blob.transform.position);
 
         // The strand bends; the blob goes with its vertex the next frame.
         hair.controlPoints[3] = new Vector2(0.2f, 0.3f);
         hair.UpdatePositions();
         run.Step();
         vertex = hair.transform.TransformPoint(head.vertices[hair.offset + 39]);
-        Near.Equal(new Vector3(vertex.X, vertex.Y, z), blob.transform.position);
+        Near.Equal(vertex + new Vector3(0f, 0f, depth), blob.transform.position);
     }
 
     [Fact]

@@ -16,6 +16,9 @@ public static class ShowerModel
         new(0f, 0f), new(0.03f, 0.22f), new(0.08f, 0.44f), new(0.14f, 0.66f),
     };
 
+    /// <summary>Where the shower hangs in the salon: beside the character, in front of its face (the camera looks along +z).</summary>
+    public static readonly Vector3 RestPosition = new(1.65f, 0.25f, -1.3f);
+
     /// <summary>Outlet below the hose attachment, along the hanging handle.</summary>
     public const float OutletDrop = 0.27f;
 

@@ -15,9 +15,12 @@ public class ShampooParticle : Behaviour
     public const string BounceClip = "shampoo_bounce";
     public const string DestroyClip = "shampoo_destroy";
 
-    /// <summary>Depth of foam on back hair (behind the head) and on every other strand.</summary>
-    public const float BackHairZ = -0.03f;
-    public const float FrontHairZ = 0.07f;
+    /// <summary>
+    /// Foam sits a little in front of its vertex (toward the camera, which looks along +z), or a
+    /// little behind it on back hair, so back-hair foam stays behind the head.
+    /// </summary>
+    public const float FrontOfFrontHair = 0.07f;
+    public const float BehindBackHair = 0.03f;
     /// <summary>Longest random wait before washed-off foam starts to go.</summary>
     public const float LongestDisappearDelay = 0.55f;
 
@@ -47,7 +50,7 @@ public class ShampooParticle : Behaviour
         if (hair != null) transform.position = TargetPosition();
     }
 
-    /// <summary>The strand's vertex in world x and y, at the depth of its kind of hair.</summary>
+    /// <summary>The strand's vertex, just in front of it (or just behind it on back hair).</summary>
     public Vector3 TargetPosition()
     {
         var strand = hair;
@@ -56,7 +59,7 @@ public class ShampooParticle : Behaviour
         int index = strand.offset + positionIndex;
         if ((uint)index >= (uint)vertices.Length) return transform.position;
         var w = strand.transform.TransformPoint(vertices[index]);
-        return new Vector3(w.X, w.Y, strand.isBackHair ? BackHairZ : FrontHairZ);
+        return new Vector3(w.X, w.Y, strand.isBackHair ? w.Z + BehindBackHair : w.Z - FrontOfFrontHair);
     }
 
     public void DidPlaceInHair()
