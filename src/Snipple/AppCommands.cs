@@ -24,6 +24,10 @@ public static class AppCommands
                 throw new ScriptArgumentException($"there is no tool \"{a[0]}\" (tools: {string.Join(", ", SalonToolNames.All)})");
             return new ActionStep(_ => SalonToolNames.Select(tool));
         });
+        commands.Register("save-haircut", "save-haircut [PATH]", 0, 1, (_, words) =>
+            Snipple.Game.HaircutFiles.SaveCurrentHead(words.Count > 0 ? words[0] : null));
+        commands.Register("load-haircut", "load-haircut PATH", 1, 1, (_, words) =>
+            Snipple.Game.HaircutFiles.LoadIntoCurrentHead(words[0]));
         return commands;
     }
 }

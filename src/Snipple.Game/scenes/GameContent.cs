@@ -3,17 +3,18 @@ using Snipple.Engine;
 namespace Snipple.Game;
 
 /// <summary>
-/// Registers everything the game builds in code: templates and materials by resource path, and
-/// scenes by name. The app calls it once, after its engine is made (resources belong to an engine).
+/// Registers everything the game builds in code: scenes by name, and templates and materials by
+/// resource path. Scenes are known to the whole process, resources to one engine: an app that
+/// checks its scene names before it makes its engine registers the scenes first, then the
+/// resources of each engine it makes.
 /// </summary>
 public static class GameContent
 {
+    /// <summary>Scenes and resources at once, for an engine that is already running.</summary>
     public static void RegisterAll()
     {
-        HairContent.Register();
-        Character1Head.Register();
-        SalonContent.Register();
         RegisterScenes();
+        RegisterResources();
     }
 
     /// <summary>The game's scenes by name; they need no engine, so the app can check a scene name before it opens the window.</summary>
@@ -21,6 +22,13 @@ public static class GameContent
     {
         Scenes.Register(StartSceneBuilder.SceneName, StartSceneBuilder.Build);
         Scenes.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
+    }
+
+    public static void RegisterResources()
+    {
+        HairContent.Register();
+        Character1Head.Register();
+        SalonContent.Register();
     }
 
     /// <summary>Every resource the hair and the first salon load, with the type they load it as.</summary>
