@@ -78,7 +78,7 @@ namespace Snipple
             });
             try
             {
-                AppScenes.RegisterContent();
+                Snipple.Game.GameContent.RegisterResources();
                 engine.LoadSceneNow(scene);
                 loop.Run(engine, runner, options.Frames);
             }

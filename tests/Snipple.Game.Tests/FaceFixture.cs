@@ -12,8 +12,13 @@ internal static class FaceFixture
 
     public static AnimationPlayer Face()
     {
-        var obj = new SceneObject("Face");
-        var player = obj.AddComponent<AnimationPlayer>();
+        var player = new SceneObject("Face").AddComponent<AnimationPlayer>();
+        AddClips(player);
+        return player;
+    }
+
+    public static void AddClips(AnimationPlayer player)
+    {
         player.playAutomatically = false;
         void Add(string name, float length, WrapMode mode = WrapMode.Once)
             => player.AddClip(new AnimationClip(name) { length = length, wrapMode = mode });
@@ -31,7 +36,6 @@ internal static class FaceFixture
         for (int i = 1; i <= 3; i++) Add("Accessory" + i, Reaction);
         Add("Photofaces", 1f);
         foreach (var pose in SS2Head.ProjectionClips) Add(pose, 1f);
-        return player;
     }
 
     public static AnimationController Controller(HeadlessRunner run, params CharacterAnimationInfo[] voices)

@@ -35,7 +35,7 @@ public static class GameSceneBuilder
         var light = new SceneObject("Directional Light");
         light.transform.rotation = VectorMath.LookRotation(new Vector3(0.35f, -0.6f, 0.7f));
 
-        SalonContent.Backdrop(SalonContent.SalonWallPicture, new Vector3(0f, 0.1f, 4f), new Vector2(12f, 6f));
+        SalonContent.Backdrop(SalonContent.SalonWallPicture, new Vector3(0f, 0.1f, 4f), new Vector2(11f, 5.5f));
 
         var group = new SceneObject(CameraGroupName);
         new SceneObject(Head.AllToolsName).AddComponent<ColorWheel>();
