@@ -34,6 +34,21 @@ internal sealed class ToolRig : IDisposable
         return tool;
     }
 
+    /// <summary>The tool object the head would hold for that salon tool.</summary>
+    public ToolBase Tool(SalonTool tool) => tool switch
+    {
+        SalonTool.Scissors => Tool<ToolScissors>(),
+        SalonTool.Shave => Tool<ToolShave>(),
+        SalonTool.Razor => Tool<ToolRazor>(),
+        SalonTool.Comb => Tool<ToolComb>(),
+        SalonTool.Grow => Tool<ToolGrow>(),
+        SalonTool.Curl => Tool<ToolCurl>(),
+        SalonTool.Frizz => Tool<ToolFrizz>(),
+        SalonTool.Straighten => Tool<ToolStraighten>(),
+        SalonTool.Blowdry => Tool<ToolBlowdry>(),
+        _ => throw new ArgumentOutOfRangeException(nameof(tool)),
+    };
+
     /// <summary>A strand rooted at <paramref name="root"/> (head space), its ribbon and colours computed.</summary>
     public HairImplementation Strand(Vector3 root, float length = 0.5f, Vector2[]? points = null)
     {
