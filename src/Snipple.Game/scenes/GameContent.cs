@@ -29,6 +29,7 @@ public static class GameContent
         HairContent.Register();
         Character1Head.Register();
         SalonContent.Register();
+        ToolContentA.Register();
     }
 
     /// <summary>Every resource the hair and the first salon load, with the type they load it as.</summary>
