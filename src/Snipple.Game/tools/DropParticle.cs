@@ -32,7 +32,7 @@ public class DropParticle : Behaviour
 
     void ReturnToPool()
     {
-        if (ObjectPool.instance != null) ObjectPool.instance.PoolObject(sceneObject);
+        if (ObjectPool.instance is { IsAlive: true } pool) pool.PoolObject(sceneObject);
         else Destroy(sceneObject);
     }
 }

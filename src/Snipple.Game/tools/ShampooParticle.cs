@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Snipple.Engine;
 
@@ -15,9 +14,12 @@ public class ShampooParticle : Behaviour
     public const string BounceClip = "shampoo_bounce";
     public const string DestroyClip = "shampoo_destroy";
 
-    /// <summary>Depth of foam on back hair (behind the head) and on every other strand.</summary>
-    public const float BackHairZ = -0.03f;
-    public const float FrontHairZ = 0.07f;
+    /// <summary>
+    /// Foam sits a little in front of its vertex (toward the camera, which looks along +z), or a
+    /// little behind it on back hair, so back-hair foam stays behind the head.
+    /// </summary>
+    public const float FrontOfFrontHair = 0.07f;
+    public const float BehindBackHair = 0.03f;
     /// <summary>Longest random wait before washed-off foam starts to go.</summary>
     public const float LongestDisappearDelay = 0.55f;
 
@@ -26,6 +28,12 @@ public class ShampooParticle : Behaviour
     /// <summary>The strand vertex the foam sits on.</summary>
     public int positionIndex;
     public HairImplementation? hair;
+
+    /// <summary>What the blob is waiting for: a clip to end before idling, its time to go, or its destroy clip to end.</summary>
+    enum Phase { Resting, Appearing, Bouncing, WaitingToGo, Going }
+
+    Phase _phase;
+    float _goAt;
 
     AnimationPlayer? Player => animationGroup?.GetComponent<AnimationPlayer>();
 
@@ -41,10 +49,31 @@ public class ShampooParticle : Behaviour
 
     protected override void Update()
     {
+        if (_phase == Phase.WaitingToGo && Time.time >= _goAt) StartGoing();
         if (hair != null) transform.position = TargetPosition();
     }
 
-    /// <summary>The strand's vertex in world x and y, at the depth of its kind of hair.</summary>
+    /// <summary>
+    /// Clips are looked at once they have been sampled for the frame: a finished create or bounce
+    /// clip gives way to idling, a finished destroy clip sends the blob back to the pool.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        switch (_phase)
+        {
+            case Phase.Appearing when !IsPlaying(CreateClip):
+            case Phase.Bouncing when !IsPlaying(BounceClip):
+                Play(IdleClip);
+                _phase = Phase.Resting;
+                break;
+            case Phase.Going when !IsPlaying(DestroyClip):
+                _phase = Phase.Resting;
+                ReturnToPool();
+                break;
+        }
+    }
+
+    /// <summary>The strand's vertex, just in front of it (or just behind it on back hair).</summary>
     public Vector3 TargetPosition()
     {
         var strand = hair;
@@ -53,61 +82,56 @@ public class ShampooParticle : Behaviour
         int index = strand.offset + positionIndex;
         if ((uint)index >= (uint)vertices.Length) return transform.position;
         var w = strand.transform.TransformPoint(vertices[index]);
-        return new Vector3(w.X, w.Y, strand.isBackHair ? BackHairZ : FrontHairZ);
+        return new Vector3(w.X, w.Y, strand.isBackHair ? w.Z + BehindBackHair : w.Z - FrontOfFrontHair);
     }
 
+    /// <summary>Placed on a strand: a random turn and size, then it pops in.</summary>
     public void DidPlaceInHair()
     {
         transform.position = TargetPosition();
         transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, GameRandom.Value * 360f * Mathf.Deg2Rad);
         float s = GameRandom.Value * 0.2f + 0.2f;
         transform.localScale = new Vector3(s, s, s);
-        StartRoutine(Appear());
-    }
-
-    IEnumerator Appear()
-    {
         Play(CreateClip);
-        yield return WaitWhilePlaying(CreateClip);
-        Play(IdleClip);
+        _phase = Phase.Appearing;
     }
 
+    /// <summary>Shampooed again: a bounce, unless it is still popping in or already bouncing.</summary>
     public void PlayBounce()
     {
+        if (_phase is Phase.WaitingToGo or Phase.Going) return;
         var player = Player;
         if (player == null || player.IsPlaying(BounceClip) || player.IsPlaying(CreateClip)) return;
-        StartRoutine(Bounce());
-    }
-
-    IEnumerator Bounce()
-    {
         Play(BounceClip);
-        yield return WaitWhilePlaying(BounceClip);
-        Play(IdleClip);
+        _phase = Phase.Bouncing;
     }
 
-    public void Disappear() => StartRoutine(Disappearing());
+    /// <summary>Washed off: after a random moment it lets go of its strand and pops away.</summary>
+    public virtual void Disappear()
+    {
+        if (_phase is Phase.WaitingToGo or Phase.Going) return;
+        _goAt = Time.time + GameRandom.Value * LongestDisappearDelay;
+        _phase = Phase.WaitingToGo;
+    }
 
     /// <summary>Blown away; the foam goes the same way whatever the direction.</summary>
-    public void Disappear(Vector3 direction) => StartRoutine(Disappearing());
+    public virtual void Disappear(Vector3 direction) => Disappear();
 
-    IEnumerator Disappearing()
+    void StartGoing()
     {
-        yield return new WaitForSeconds(GameRandom.Value * LongestDisappearDelay);
         hair = null;
         transform.SetParent(null, true);
         Play(DestroyClip);
-        yield return WaitWhilePlaying(DestroyClip);
-        if (ObjectPool.instance != null) ObjectPool.instance.PoolObject(sceneObject);
+        _phase = Phase.Going;
+    }
+
+    void ReturnToPool()
+    {
+        if (ObjectPool.instance is { IsAlive: true } pool) pool.PoolObject(sceneObject);
         else Destroy(sceneObject);
     }
 
     void Play(string clip) => Player?.Play(clip);
 
-    /// <summary>Looks at the end of every frame until the clip has stopped.</summary>
-    IEnumerator WaitWhilePlaying(string clip)
-    {
-        do yield return WaitForEndOfFrame.Instance;
-        while (Player?.IsPlaying(clip) == true);
-    }
+    bool IsPlaying(string clip) => Player?.IsPlaying(clip) == true;
 }
