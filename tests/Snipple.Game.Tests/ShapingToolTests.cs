@@ -182,7 +182,7 @@ public class ShapingToolTests
         rig.Hold(iron, at, 30);
 
         Assert.True(steam.isEmitting);
-        Assert.Equal(new Vector3(0.4f, -0.3f, 0.1f), steam.transform.position);
+        Assert.Equal(new Vector3(0.4f, -0.3f, LineOfSight.EffectDepth), steam.transform.position);
         Assert.True(steam.particleCount > 5);
         foreach (var p in steam.particles)
         {
@@ -255,7 +255,7 @@ public class ShapingToolTests
             Near.Equal(Vector3.Normalize(target - finger), air.transform.up, 1e-4f);
             Assert.True(dryer.positionOffset.LengthSquared() <= 0.2f, $"offset wandered to {dryer.positionOffset}");
         }
-        Assert.Equal(finger + new Vector3(0f, 0f, 0.2f), air.transform.position);
+        Assert.Equal(new Vector3(finger.X, finger.Y, LineOfSight.EffectDepth), air.transform.position);
 
         dryer.FingerUp(finger, 10f);
         Assert.Equal(1f, SharedGameState.Instance.animationMultiplier);
