@@ -52,5 +52,5 @@ public static class GameContent
         ("Haircuts/" + Character1Head.Name + "_2", typeof(TextAsset)),
         ("Haircuts/" + Character1Head.Name + "_3", typeof(TextAsset)),
         ("Haircuts/" + Character1Head.Name + "_4", typeof(TextAsset)),
-    }.Concat(SalonContent.RequiredResources).ToArray();
+    }.Concat(SalonContent.RequiredResources).Concat(ToolContentA.RequiredResources).ToArray();
 }
