@@ -39,7 +39,7 @@ public static class GameSceneBuilder
 
         var group = new SceneObject(CameraGroupName);
         new SceneObject(Head.AllToolsName).AddComponent<ColorWheel>();
-        ShowerModel.Build(null).transform.position = ShowerModel.RestPosition;
+        ShowerModel.Build(null);
         SalonContent.Pool();
 
         var gui = InterfaceKit.Camera("Interface Camera");
