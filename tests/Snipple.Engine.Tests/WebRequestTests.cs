@@ -61,7 +61,7 @@ public class WebRequestTests
         });
 
         var r = Await(run, WebRequest.Post($"http://127.0.0.1:{port}/promo", "{\"a\":1}", "application/json"));
-        server.Wait(TimeSpan.FromSeconds(10));
+        Assert.True(server.Wait(TimeSpan.FromSeconds(10)), "the local server never answered");
         Assert.Null(r.error);
         Assert.Equal(200, r.responseCode);
         Assert.Equal("{\"ok\":true}", r.text);

@@ -14,7 +14,8 @@ public sealed class HeadlessRunner : IDisposable
     readonly List<LogEntry> _logs = new();
 
     public HeadlessRunner(int width = 1280, int height = 800, int seed = 0, float frameTime = 1f / 60f,
-                          string? contentRoot = null, string? persistentDataPath = null, bool echoLog = false)
+                          string? contentRoot = null, string? persistentDataPath = null, bool echoLog = false,
+                          IAudioBackend? audio = null)
     {
         FrameTime = frameTime;
         if (persistentDataPath == null)
@@ -34,6 +35,7 @@ public sealed class HeadlessRunner : IDisposable
             ContentRoot = contentRoot ?? FindContentRoot(),
             PersistentDataPath = persistentDataPath,
             Input = _input,
+            Audio = audio ?? NullAudioBackend.Instance,
         });
     }
 

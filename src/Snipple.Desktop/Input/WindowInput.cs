@@ -1,0 +1,31 @@
+using System.Numerics;
+using Raylib_cs;
+using Snipple.Engine;
+
+namespace Snipple.Desktop;
+
+/// <summary>The window's mouse, touch points and keyboard, as the engine's pointers and keys.</summary>
+public sealed class WindowInput : IInputBackend
+{
+    readonly PointerEmulator _pointers = new();
+    readonly List<Vector2> _touches = new();
+
+    public void Poll(InputState state)
+    {
+        _touches.Clear();
+        int touchCount = Raylib.GetTouchPointCount();
+        for (int i = 0; i < touchCount; i++) _touches.Add(Raylib.GetTouchPosition(i));
+        bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        var sample = new PointerSample(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), ctrl, shift, _touches);
+        _pointers.Apply(sample, Raylib.GetScreenHeight(), state);
+
+        foreach (var (code, key) in KeyboardMap.Pairs)
+        {
+            bool down = Raylib.IsKeyDown(key);
+            // A press and release between two frames still reaches the game.
+            if (!down && Raylib.IsKeyPressed(key)) state.TapKey(code);
+            else state.SetKey(code, down);
+        }
+    }
+}

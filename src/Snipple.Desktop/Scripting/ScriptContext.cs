@@ -1,0 +1,46 @@
+using System.Numerics;
+using Snipple.Engine;
+
+namespace Snipple.Desktop;
+
+/// <summary>What a running script acts on: screenshots of the window and the way out.</summary>
+public interface IScriptHost
+{
+    /// <summary>Saves the next frame drawn to that file.</summary>
+    void CaptureAfterNextFrame(string path);
+    void Quit();
+}
+
+/// <summary>
+/// The state a script builds up as it runs: which fingers are down where (window pixels from the
+/// top left), keys to tap in the coming frame, and how much time has passed.
+/// </summary>
+public sealed class ScriptContext
+{
+    public const int MaxFinger = 9;
+
+    readonly SortedDictionary<int, Vector2> _fingers = new();
+    readonly List<KeyCode> _keyTaps = new();
+    readonly IScriptHost _host;
+
+    public ScriptContext(IScriptHost host) => _host = host;
+
+    /// <summary>Seconds of frame time since the script started.</summary>
+    public float Time { get; internal set; }
+
+    public IReadOnlyDictionary<int, Vector2> Fingers => _fingers;
+    internal List<KeyCode> KeyTaps => _keyTaps;
+
+    public void SetFinger(int finger, Vector2 windowPosition) => _fingers[finger] = windowPosition;
+    public void LiftFinger(int finger) => _fingers.Remove(finger);
+    public bool TryGetFinger(int finger, out Vector2 windowPosition) => _fingers.TryGetValue(finger, out windowPosition);
+    public void TapKey(KeyCode key) => _keyTaps.Add(key);
+    public void Screenshot(string path) => _host.CaptureAfterNextFrame(path);
+    public bool QuitRequested { get; private set; }
+
+    public void Quit()
+    {
+        QuitRequested = true;
+        _host.Quit();
+    }
+}

@@ -1,0 +1,21 @@
+using Snipple.Desktop;
+using Snipple.Engine;
+
+namespace Snipple;
+
+/// <summary>Script commands of the app itself, beyond input and screenshots.</summary>
+public static class AppCommands
+{
+    public static ScriptCommandRegistry Create()
+    {
+        var commands = new ScriptCommandRegistry();
+        commands.Register("scene", "scene NAME", a =>
+        {
+            a.Expect(1, 1, "scene NAME");
+            string name = a[0];
+            if (!Scenes.Exists(name)) throw new ScriptArgumentException($"there is no scene \"{name}\" (scenes: {string.Join(", ", Scenes.Names)})");
+            return new ActionStep(_ => Scenes.Load(name));
+        });
+        return commands;
+    }
+}

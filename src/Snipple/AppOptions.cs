@@ -1,0 +1,78 @@
+using System.Globalization;
+using Snipple.Engine;
+
+namespace Snipple;
+
+/// <summary>A command line the app cannot run with: the message says what is wrong.</summary>
+public sealed class UsageException : Exception
+{
+    public UsageException(string message) : base(message) { }
+}
+
+/// <summary>What the app was asked to do on its command line.</summary>
+public sealed class AppOptions
+{
+    public const string Usage =
+        "usage: Snipple [--scene NAME] [--size WxH] [--seed N] [--data-dir DIR] [--mute] [--script FILE] [--frames N]\n" +
+        "       Snipple --check-screenshot FILE";
+
+    public string? Scene { get; private set; }
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 800;
+    public int Seed { get; private set; }
+    public string DataDir { get; private set; } = EngineOptions.DefaultDataPath();
+    public bool Mute { get; private set; }
+    public string? ScriptPath { get; private set; }
+    public int? Frames { get; private set; }
+    public string? CheckScreenshot { get; private set; }
+    public bool Help { get; private set; }
+
+    /// <exception cref="UsageException">An unknown flag, a missing value, or a value that does not fit.</exception>
+    public static AppOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new AppOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string flag = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new UsageException($"{flag} needs a value");
+                return args[++i];
+            }
+            switch (flag)
+            {
+                case "--scene": o.Scene = Value(); break;
+                case "--size": (o.Width, o.Height) = ParseSize(Value()); break;
+                case "--seed": o.Seed = ParseInt(flag, Value(), int.MinValue); break;
+                case "--data-dir": o.DataDir = Value(); break;
+                case "--mute": o.Mute = true; break;
+                case "--script": o.ScriptPath = Value(); break;
+                case "--frames": o.Frames = ParseInt(flag, Value(), 1); break;
+                case "--check-screenshot": o.CheckScreenshot = Value(); break;
+                case "--help" or "-h": o.Help = true; break;
+                default: throw new UsageException($"unknown argument \"{flag}\"");
+            }
+        }
+        return o;
+    }
+
+    static int ParseInt(string flag, string text, int min)
+    {
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) || v < min)
+            throw new UsageException(min > int.MinValue ? $"{flag} needs a whole number of at least {min}, not \"{text}\"" : $"{flag} needs a whole number, not \"{text}\"");
+        return v;
+    }
+
+    /// <summary>"1280x800": both sides from 64 to 16384 pixels.</summary>
+    static (int, int) ParseSize(string text)
+    {
+        var parts = text.ToLowerInvariant().Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w is >= 64 and <= 16384 && h is >= 64 and <= 16384)
+            return (w, h);
+        throw new UsageException($"--size needs WIDTHxHEIGHT with sides from 64 to 16384, not \"{text}\"");
+    }
+}

@@ -1,0 +1,94 @@
+using Snipple;
+using Snipple.Desktop;
+using Snipple.Engine;
+
+return App.Run(args);
+
+namespace Snipple
+{
+    /// <summary>The app: reads the command line, checks the script, opens the window and runs the game in it.</summary>
+    public static class App
+    {
+        public const int ExitOk = 0;
+        public const int ExitFailed = 1;
+        public const int ExitUsage = 2;
+
+        public static int Run(string[] args)
+        {
+            AppOptions options;
+            try { options = AppOptions.Parse(args); }
+            catch (UsageException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                Console.Error.WriteLine(AppOptions.Usage);
+                return ExitUsage;
+            }
+            if (options.Help)
+            {
+                Console.WriteLine(AppOptions.Usage);
+                return ExitOk;
+            }
+            if (options.CheckScreenshot != null) return ScreenshotCheck.Run(options.CheckScreenshot);
+
+            AppScenes.RegisterAll();
+            string scene = options.Scene ?? AppScenes.First;
+            if (!Scenes.Exists(scene))
+            {
+                Console.Error.WriteLine($"there is no scene \"{scene}\" (scenes: {string.Join(", ", Scenes.Names)})");
+                return ExitUsage;
+            }
+
+            // The whole script is checked before the window opens.
+            InputScript? script = null;
+            if (options.ScriptPath != null)
+            {
+                try { script = InputScript.Load(options.ScriptPath, AppCommands.Create()); }
+                catch (ScriptException e)
+                {
+                    Console.Error.WriteLine(e.Message);
+                    return ExitUsage;
+                }
+            }
+
+            if (!DisplayCheck.HasDisplay())
+            {
+                Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+                return ExitFailed;
+            }
+            return RunWindow(options, scene, script);
+        }
+
+        static int RunWindow(AppOptions options, string scene, InputScript? script)
+        {
+            using var window = DesktopWindow.Open(options.Width, options.Height, "Snipple");
+            using var renderer = new RaylibRenderer();
+            using var audio = RaylibAudio.Open(options.Mute);
+            var loop = new DesktopLoop(window) { Audio = audio };
+            var runner = script != null ? new ScriptRunner(script, loop) : null;
+            var engine = new GameEngine(new EngineOptions
+            {
+                ScreenWidth = window.Width,
+                ScreenHeight = window.Height,
+                Dpi = window.Dpi,
+                Seed = options.Seed,
+                PersistentDataPath = options.DataDir,
+                Renderer = renderer,
+                Audio = audio,
+                Input = runner != null ? runner : new WindowInput(),
+            });
+            try
+            {
+                engine.LoadSceneNow(scene);
+                loop.Run(engine, runner, options.Frames);
+            }
+            finally { engine.Shutdown(); }
+
+            if (runner?.Error != null)
+            {
+                Console.Error.WriteLine(runner.Error.Message);
+                return ExitUsage;
+            }
+            return loop.FailedScreenshots > 0 ? ExitFailed : ExitOk;
+        }
+    }
+}

@@ -1,0 +1,48 @@
+using Snipple;
+
+namespace Snipple.Desktop.Tests;
+
+public class AppOptionsTests
+{
+    [Fact]
+    public void Flags_fill_the_options_and_absent_ones_keep_their_defaults()
+    {
+        var o = AppOptions.Parse(new[] { "--scene", "GameScene", "--size", "800x600", "--seed", "-7", "--data-dir", "/tmp/d", "--mute", "--script", "s.txt", "--frames", "30" });
+        Assert.Equal(("GameScene", 800, 600, -7, "/tmp/d", true, "s.txt", (int?)30),
+                     (o.Scene, o.Width, o.Height, o.Seed, o.DataDir, o.Mute, o.ScriptPath, o.Frames));
+
+        var d = AppOptions.Parse(Array.Empty<string>());
+        Assert.Equal((null, 1280, 800, false, null, (int?)null), (d.Scene, d.Width, d.Height, d.Mute, d.ScriptPath, d.Frames));
+        Assert.Equal(Snipple.Engine.EngineOptions.DefaultDataPath(), d.DataDir);
+    }
+
+    [Theory]
+    [InlineData("--colour red", "unknown argument \"--colour\"")]
+    [InlineData("--scene", "--scene needs a value")]
+    [InlineData("--script --mute", "--script needs a value")]
+    [InlineData("--size 800", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--size 800x", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--size 10x10", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--size -800x600", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--frames 0", "--frames needs a whole number of at least 1")]
+    [InlineData("--frames many", "--frames needs a whole number")]
+    [InlineData("--seed 1.5", "--seed needs a whole number")]
+    public void A_bad_command_line_is_refused_with_what_is_wrong(string line, string message)
+    {
+        var e = Assert.Throws<UsageException>(() => AppOptions.Parse(line.Split(' ')));
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void The_app_exits_with_2_on_a_bad_command_line_or_scene()
+    {
+        var previous = Console.Error;
+        Console.SetError(new StringWriter());
+        try
+        {
+            Assert.Equal(2, App.Run(new[] { "--frames", "zero" }));
+            Assert.Equal(2, App.Run(new[] { "--scene", "NoSuchScene" }));
+        }
+        finally { Console.SetError(previous); }
+    }
+}
