@@ -17,9 +17,9 @@ public sealed record CharacterLook
     public float halfHeight { get; init; } = 0.5f;
     public float halfDepth { get; init; } = 0.46f;
     /// <summary>Width of the jaw at the chin as a fraction of the full width (1 = round, smaller = pointed).</summary>
-    public float jawWidth { get; init; } = 0.8f;
+    public float jawWidth { get; init; } = 0.88f;
     /// <summary>How far the cheeks push out sideways below the eyes.</summary>
-    public float cheekFullness { get; init; } = 0.04f;
+    public float cheekFullness { get; init; } = 0.022f;
 
     // Colours.
     public Color skin { get; init; } = new(1f, 0.84f, 0.72f);
@@ -31,19 +31,19 @@ public sealed record CharacterLook
 
     // Painted features, in head-local units: x is measured from the middle of the face toward the
     // viewer's left (the picture's left), y from the centre of the head upward.
-    public float eyeSpacing { get; init; } = 0.17f;
+    public float eyeSpacing { get; init; } = 0.185f;
     public float eyeHeight { get; init; } = 0.02f;
-    public float eyeRadiusX { get; init; } = 0.085f;
-    public float eyeRadiusY { get; init; } = 0.1f;
+    public float eyeRadiusX { get; init; } = 0.098f;
+    public float eyeRadiusY { get; init; } = 0.112f;
     /// <summary>Iris radius as a fraction of the eye's width.</summary>
-    public float irisScale { get; init; } = 0.62f;
+    public float irisScale { get; init; } = 0.7f;
     public float mouthHeight { get; init; } = -0.25f;
-    public float mouthHalfWidth { get; init; } = 0.11f;
+    public float mouthHalfWidth { get; init; } = 0.12f;
     /// <summary>How much the closed mouth line curves up at its corners (a gentle resting smile).</summary>
     public float mouthSmile { get; init; } = 0.025f;
     public float noseHeight { get; init; } = -0.1f;
     public float noseSize { get; init; } = 0.045f;
-    public float browHeight { get; init; } = 0.2f;
+    public float browHeight { get; init; } = 0.215f;
     public bool eyelashes { get; init; }
     public bool freckles { get; init; }
 
@@ -62,17 +62,17 @@ public sealed record CharacterLook
         halfHeight = 0.49f,
         halfDepth = 0.47f,
         jawWidth = 0.86f,
-        cheekFullness = 0.05f,
+        cheekFullness = 0.032f,
         skin = new Color(0.66f, 0.45f, 0.32f),
         blush = new Color(0.86f, 0.42f, 0.4f),
         iris = new Color(0.36f, 0.22f, 0.12f),
         brow = new Color(0.17f, 0.1f, 0.07f),
         lips = new Color(0.62f, 0.25f, 0.26f),
         tshirt = new Color(1f, 0.78f, 0.15f),
-        eyeSpacing = 0.195f,
-        eyeRadiusX = 0.09f,
-        eyeRadiusY = 0.1f,
-        mouthHalfWidth = 0.125f,
+        eyeSpacing = 0.205f,
+        eyeRadiusX = 0.1f,
+        eyeRadiusY = 0.108f,
+        mouthHalfWidth = 0.135f,
         mouthSmile = 0.03f,
         noseSize = 0.052f,
     };
@@ -85,22 +85,22 @@ public sealed record CharacterLook
         halfHeight = 0.53f,
         halfDepth = 0.45f,
         jawWidth = 0.62f,
-        cheekFullness = 0.03f,
+        cheekFullness = 0.015f,
         skin = new Color(0.88f, 0.7f, 0.52f),
         blush = new Color(0.96f, 0.5f, 0.45f),
         iris = new Color(0.3f, 0.6f, 0.35f),
         brow = new Color(0.32f, 0.2f, 0.1f),
         lips = new Color(0.8f, 0.36f, 0.34f),
         tshirt = new Color(0.15f, 0.7f, 0.72f),
-        eyeSpacing = 0.155f,
+        eyeSpacing = 0.17f,
         eyeHeight = 0.03f,
-        eyeRadiusX = 0.08f,
-        eyeRadiusY = 0.098f,
+        eyeRadiusX = 0.09f,
+        eyeRadiusY = 0.11f,
         mouthHeight = -0.27f,
-        mouthHalfWidth = 0.1f,
+        mouthHalfWidth = 0.11f,
         noseHeight = -0.11f,
         noseSize = 0.042f,
-        browHeight = 0.21f,
+        browHeight = 0.225f,
         eyelashes = true,
         freckles = true,
     };

@@ -55,7 +55,7 @@ public sealed class HeadShape
         var l = look;
         float yn = MathF.Cos(theta), s = MathF.Sin(theta);
         float below = Math.Clamp(-yn, 0f, 1f);
-        float jaw = 1f - (1f - l.jawWidth) * MathF.Pow(below, 1.5f);
+        float jaw = 1f - (1f - l.jawWidth) * MathF.Pow(below, 1.8f);
         float cheekBand = (yn + 0.3f) / 0.3f;
         float cheeks = 1f + l.cheekFullness / l.halfWidth * MathF.Exp(-cheekBand * cheekBand);
         float depth = l.halfDepth * (1f - 0.18f * below * below);
