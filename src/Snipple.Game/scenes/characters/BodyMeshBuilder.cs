@@ -29,7 +29,7 @@ public static class BodyMeshBuilder
         // Profile from the collar down to the hem: (y, half width, half depth, unused).
         var profile = Spline(new[]
         {
-            new Vector4(-0.69f, 0.12f, 0.1f, 0f), new Vector4(-0.72f, 0.23f, 0.18f, 0f), new Vector4(-0.78f, 0.33f, 0.235f, 0f),
+            new Vector4(-0.69f, 0.098f, 0.092f, 0f), new Vector4(-0.72f, 0.23f, 0.18f, 0f), new Vector4(-0.78f, 0.33f, 0.235f, 0f),
             new Vector4(-0.88f, 0.37f, 0.25f, 0f), new Vector4(-1.05f, 0.36f, 0.26f, 0f), new Vector4(-1.25f, 0.355f, 0.27f, 0f),
             new Vector4(-1.42f, 0.365f, 0.265f, 0f), new Vector4(-1.54f, 0.375f, 0.26f, 0f),
         }, 26);

@@ -96,8 +96,11 @@ public static class HeadMeshBuilder
         float phi = side * MathF.PI * 0.5f;
         var root = shape.Surface(theta, phi);
         var outward = shape.Normal(theta, phi);
-        var centre = root + outward * 0.012f - Vector3.UnitZ * 0.02f;
         var size = new Vector3(0.04f, 0.085f, 0.058f);
+        var centre = root + outward * 0.012f - Vector3.UnitZ * 0.02f;
+        // Keep the ear inside the picture's width: u = 0.5 − 0.8 x must stay within 0..1.
+        float limit = 0.5f / FaceLayout.XMultiplier - 0.005f - size.X;
+        centre.X = Math.Clamp(centre.X, -limit, limit);
         const int rings = 10, segments = 16;
         int start = mesh.vertexCount;
         var weight = VertexWeights.Single((int)HeadBone.Face);

@@ -37,9 +37,11 @@ public sealed class HeadShape
     public float MouthCurve(float x)
     {
         float w = look.mouthHalfWidth, ax = MathF.Abs(x);
-        if (ax <= w) return look.mouthSmile * (ax / w) * (ax / w);
+        float rise = look.mouthSmile * (ax / w) * (ax / w);
+        if (ax <= w) return rise;
+        // Beyond the corners the rise fades out, keeping its slope at the corner so no crease shows.
         float beyond = (ax - w) / 0.05f;
-        return look.mouthSmile * MathF.Exp(-beyond * beyond);
+        return rise * MathF.Exp(-beyond * beyond);
     }
 
     /// <summary>Lift of the surface near the mouth, so that the rows of vertices follow the resting mouth line.</summary>

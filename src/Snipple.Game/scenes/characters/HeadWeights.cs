@@ -46,7 +46,7 @@ public sealed class HeadWeights
         if (region <= 0f) return 0f;
         float ix = x - iris.X, iy = y - iris.Y;
         float ri = MathF.Sqrt(ix * ix + iy * iy) / _face.irisRadius;
-        float irisShare = 1f - SmoothStep(1.08f, 1.55f, ri);
+        float irisShare = 1f - SmoothStep(1f, 1.45f, ri);
         // The iris may not drag the eye's outline: it fades out before the outline.
         irisShare *= 1f - SmoothStep(0.85f, 1f, r);
         Add(irisBone, region * irisShare);

@@ -32,6 +32,8 @@ public sealed class Motion
     public const float GazeReach = 0.022f;
     public const float CornerReach = 0.035f;
     public const float JawReach = 0.1f;
+    /// <summary>How far a shutting eyelid comes toward the viewer, to clear the cheek below the eye.</summary>
+    public const float LidForward = 0.035f;
 
     public Motion(ClipSketch sketch, FaceLayout face)
     {
@@ -55,7 +57,7 @@ public sealed class Motion
     void Lid(string bone, float t, float closed)
     {
         float drop = closed * (2f * face.eyeRadiusY + 0.012f);
-        sketch.Move(bone, t, new Vector3(0f, -drop, -0.014f * closed));
+        sketch.Move(bone, t, new Vector3(0f, -drop, -LidForward * closed));
         sketch.Scale(bone, t, new Vector3(1f, 1f - 0.3f * closed, 1f));
     }
 
@@ -104,7 +106,7 @@ public sealed class Motion
         sketch.Move("mouth_l", t, new Vector3(-out_, up + m.leftLift * CornerReach, 0f));
         sketch.Move("mouth_r", t, new Vector3(out_, up + m.rightLift * CornerReach, 0f));
         sketch.Move("jaw", t, new Vector3(0f, -m.open * JawReach, 0.01f * m.open));
-        sketch.Move("lip_up", t, new Vector3(0f, m.upperLip * 0.015f + 0.08f * m.open * 0.1f, 0f));
+        sketch.Move("lip_up", t, new Vector3(0f, m.upperLip * 0.015f + 0.008f * m.open, 0f));
         float cheek = MathF.Max(0f, m.smile) * 0.018f;
         sketch.Move("l_cheek", t, new Vector3(-cheek * 0.3f, cheek + m.leftLift * 0.01f, -cheek * 0.3f));
         sketch.Move("r_cheek", t, new Vector3(cheek * 0.3f, cheek + m.rightLift * 0.01f, -cheek * 0.3f));
