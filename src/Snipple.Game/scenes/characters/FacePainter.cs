@@ -94,13 +94,6 @@ public static class FacePainter
         // The line between the lips, exactly where the mesh's mouth slit opens.
         var line = Curve(t => new Vector2(-w + 2f * w * t, Line(-w + 2f * w * t)), 40);
         canvas.Stroke(line, t => 0.0042f + 0.0028f * MathF.Sin(t * MathF.PI), Shade(lipColor, 0.45f));
-        // Dimples that curl up at the corners.
-        foreach (float side in new[] { 1f, -1f })
-        {
-            var corner = new Vector2(side * w, Line(w));
-            var dimple = Curve(t => corner + new Vector2(side * 0.016f * MathF.Sin(t * 1.4f), 0.014f * t * t), 8);
-            canvas.Stroke(dimple, t => 0.0036f * (1f - 0.6f * t), WithAlpha(Shade(lipColor, 0.5f), 0.75f));
-        }
     }
 
     static void PaintEye(FaceCanvas canvas, FaceLayout layout, Vector2 eye, Vector2 iris, float outerSide)
@@ -150,7 +143,7 @@ public static class FacePainter
             float x = eye.X + outerSide * s * rx;
             var root = new Vector2(x, layout.UpperLidY(eye, x) + 0.004f);
             var dir = Vector2.Normalize(new Vector2(outerSide * (0.4f + s), 1.1f - 0.4f * s));
-            var flick = Curve(t => root + dir * (0.026f * t) + new Vector2(outerSide * 0.006f * t * t, 0f), 6);
+            var flick = Curve(t => root + dir * (0.022f * t) + new Vector2(outerSide * 0.006f * t * t, 0f), 6);
             canvas.Stroke(flick, t => 0.004f * (1f - 0.65f * t), Outline);
         }
     }

@@ -20,8 +20,10 @@ public static class HeadMeshBuilder
     public const float LidLift = 0.006f;
     /// <summary>Height of the band of skin (lashes at its bottom) that an eyelid flap copies.</summary>
     public const float LidHeight = 0.045f;
-    /// <summary>Part of the flap, from its bottom, that moves rigidly with the eyelid bone (the lashes).</summary>
-    public const float LashBand = 0.018f;
+    /// <summary>Part of the flap, from its bottom, that moves rigidly with the eyelid bone (the lashes and their flicks).</summary>
+    public const float LashBand = 0.038f;
+    /// <summary>How far the flap reaches past the eye's corners, in eye widths.</summary>
+    public const float LidReach = 1.06f;
 
     public static MeshData Build(FaceLayout face)
     {
@@ -128,25 +130,35 @@ public static class HeadMeshBuilder
             }
     }
 
-    /// <summary>The eyelid flap over one eye (see the class summary).</summary>
+    /// <summary>
+    /// The eyelid flap over one eye (see the class summary). Across the eye its lash rows follow the
+    /// eyelid bone by the share that carries the upper outline onto the lower one (all of it in the
+    /// middle, almost none at the corners), so a shut eye shows its lash line along the eye's bottom. Each vertex floats in front of the skin both where it rests and where
+    /// it goes when the eye shuts, so the lid never sinks into the rounder face below the eye.
+    /// </summary>
     static void AddLid(MeshData mesh, FaceLayout face, HeadWeights weights, Vector2 eye, HeadBone lidBone)
     {
-        const int across = 18;
-        float[] rows = { 0f, 0.12f, 0.26f, 0.4f, 0.55f, 0.7f, 0.85f, 1f };
+        const int across = 20;
+        float[] rows = { 0f, 0.2f, 0.4f, 0.6f, 0.84f, 0.9f, 0.95f, 1f };
         float lashShare = LashBand / LidHeight;
+        float drop = Motion.LidDrop(face);
         int start = mesh.vertexCount;
         for (int j = 0; j < rows.Length; j++)
         {
             float t = rows[j];
-            float lid = t <= lashShare ? 1f : 1f - SmoothStep(lashShare, 1f, t);
+            float band = t <= lashShare ? 1f : 1f - SmoothStep(lashShare, 1f, t);
             for (int i = 0; i <= across; i++)
             {
-                float s = -1.15f + 2.3f * i / across;
+                float s = -LidReach + 2f * LidReach * i / across;
+                float across01 = MathF.Min(1f, s * s);
+                float lid = band * (2f * face.eyeRadiusY * MathF.Sqrt(1f - across01) + 0.012f) / drop;
                 float x = eye.X + s * face.eyeRadiusX;
                 float y = face.UpperLidY(eye, x) - 0.006f + t * LidHeight;
                 var (theta, phi) = face.shape.AnglesOf(x, y);
                 var n = face.shape.Normal(theta, phi);
                 var p = face.shape.Surface(theta, phi) + n * LidLift;
+                float shutZ = face.shape.FrontPoint(x, y - lid * drop).Z + LidLift * 2f - lid * Motion.LidForward;
+                p.Z = MathF.Max(p.Z, shutZ);
                 var skin = weights.At(p);
                 var blend = new List<(int, float)>
                 {

@@ -33,7 +33,7 @@ public sealed class Motion
     public const float CornerReach = 0.035f;
     public const float JawReach = 0.1f;
     /// <summary>How far a shutting eyelid comes toward the viewer, to clear the cheek below the eye.</summary>
-    public const float LidForward = 0.035f;
+    public const float LidForward = 0.045f;
 
     public Motion(ClipSketch sketch, FaceLayout face)
     {
@@ -54,11 +54,13 @@ public sealed class Motion
 
     public Motion Lids(float t, float both) => Lids(t, both, both);
 
+    /// <summary>How far a shut eyelid's lashes travel: from the top of the eye to just below its bottom.</summary>
+    public static float LidDrop(FaceLayout face) => 2f * face.eyeRadiusY + 0.012f;
+
     void Lid(string bone, float t, float closed)
     {
-        float drop = closed * (2f * face.eyeRadiusY + 0.012f);
+        float drop = closed * LidDrop(face);
         sketch.Move(bone, t, new Vector3(0f, -drop, -LidForward * closed));
-        sketch.Scale(bone, t, new Vector3(1f, 1f - 0.3f * closed, 1f));
     }
 
     /// <summary>A blink that starts at <paramref name="t"/> and is over 0.25 seconds later.</summary>
