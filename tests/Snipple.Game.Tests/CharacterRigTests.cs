@@ -315,15 +315,34 @@ public class CharacterRigTests
         var layout = rig.layout;
         foreach (var (eye, lid) in new[] { (layout.leftEye, HeadBone.LeftLid), (layout.rightEye, HeadBone.RightLid) })
         {
-            // The lash row (fully on the lid bone) across the middle of the eye has come down past the eye's lower edge.
-            var lash = Enumerable.Range(0, mesh.vertexCount)
-                .Where(i => WeightOf(mesh.boneWeights[i], (int)lid) > 0.99f && MathF.Abs(mesh.vertices[i].X - eye.X) < layout.eyeRadiusX * 0.3f)
-                .Select(i => baked.vertices[i]).ToList();
-            Assert.NotEmpty(lash);
-            Assert.True(lash.Max(p => p.Y) < eye.Y - layout.eyeRadiusY, $"lid stops at {lash.Max(p => p.Y)}");
+            // The lid's lower edge, column by column across the eye, has come down past the eye's lower outline.
+            var flap = Enumerable.Range(0, mesh.vertexCount).Where(i => WeightOf(mesh.boneWeights[i], (int)lid) > 0f).ToList();
+            Assert.NotEmpty(flap);
+            var columns = Columns(flap, i => mesh.vertices[i].X).Where(c => MathF.Abs(c.x - eye.X) < layout.eyeRadiusX * 0.9f).ToList();
+            Assert.True(columns.Count >= 10, $"only {columns.Count} lid columns cross the eye");
+            foreach (var column in columns)
+            {
+                float s = (column.x - eye.X) / layout.eyeRadiusX;
+                float lowerOutline = eye.Y - layout.eyeRadiusY * MathF.Sqrt(1f - s * s);
+                float edge = column.members.Min(i => baked.vertices[i].Y);
+                Assert.True(edge < lowerOutline, $"at x {column.x} the lid stops at {edge}, above the eye's edge {lowerOutline}");
+            }
             // And it stays in front of the skin it slides over.
-            foreach (var p in lash) Assert.True(p.Z > layout.shape.FrontPoint(p.X, p.Y).Z, "the lid sinks into the face");
+            foreach (int i in flap)
+                Assert.True(baked.vertices[i].Z > layout.shape.FrontPoint(baked.vertices[i].X, baked.vertices[i].Y).Z, "the lid sinks into the face");
         }
+    }
+
+    /// <summary>Vertices split into columns wherever their x jumps by more than a few millimetres.</summary>
+    static List<(float x, List<int> members)> Columns(List<int> vertices, Func<int, float> x)
+    {
+        var result = new List<(float x, List<int> members)>();
+        foreach (int i in vertices.OrderBy(x))
+        {
+            if (result.Count == 0 || x(i) - result[^1].x > 0.004f) result.Add((x(i), new List<int>()));
+            result[^1].members.Add(i);
+        }
+        return result;
     }
 
     [Theory]
