@@ -327,9 +327,17 @@ public class CharacterRigTests
                 float edge = column.members.Min(i => baked.vertices[i].Y);
                 Assert.True(edge < lowerOutline, $"at x {column.x} the lid stops at {edge}, above the eye's edge {lowerOutline}");
             }
-            // And it stays in front of the skin it slides over.
+            // And it stays in front of the skin it slides over, every triangle of it facing the viewer.
             foreach (int i in flap)
                 Assert.True(baked.vertices[i].Z > layout.shape.FrontPoint(baked.vertices[i].X, baked.vertices[i].Y).Z, "the lid sinks into the face");
+            var tris = mesh.triangles;
+            for (int t = 0; t < tris.Length; t += 3)
+            {
+                if (WeightOf(mesh.boneWeights[tris[t]], (int)lid) <= 0f) continue;
+                Vector3 a = baked.vertices[tris[t]], b = baked.vertices[tris[t + 1]], c = baked.vertices[tris[t + 2]];
+                // Head space looks out of the face along +z; front faces have Cross(b − a, c − a) toward the viewer.
+                Assert.True(Vector3.Cross(b - a, c - a).Z > 0f, $"a lid triangle at {(a + b + c) / 3f} faces away");
+            }
         }
     }
 

@@ -51,7 +51,7 @@ public sealed record CharacterLook
     public static readonly CharacterLook Character1 = new()
     {
         name = "Character1",
-        eyelashes = true,
+
     };
 
     /// <summary>Wider face, brown skin, dark eyes, yellow t-shirt.</summary>
@@ -101,7 +101,7 @@ public sealed record CharacterLook
         noseHeight = -0.11f,
         noseSize = 0.042f,
         browHeight = 0.225f,
-        eyelashes = true,
+
         freckles = true,
     };
 

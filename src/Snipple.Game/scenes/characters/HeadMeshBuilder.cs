@@ -133,8 +133,8 @@ public static class HeadMeshBuilder
     /// <summary>
     /// The eyelid flap over one eye (see the class summary). Across the eye its lash rows follow the
     /// eyelid bone by the share that carries the upper outline onto the lower one (all of it in the
-    /// middle, almost none at the corners), so a shut eye shows its lash line along the eye's bottom. Each vertex floats in front of the skin both where it rests and where
-    /// it goes when the eye shuts, so the lid never sinks into the rounder face below the eye.
+    /// middle, almost none at the corners), so a shut eye shows its lash line along the eye's bottom. The eye's hollow and the lid bone's move toward the viewer keep the
+    /// shutting lid in front of the skin it slides over.
     /// </summary>
     static void AddLid(MeshData mesh, FaceLayout face, HeadWeights weights, Vector2 eye, HeadBone lidBone)
     {
@@ -157,8 +157,6 @@ public static class HeadMeshBuilder
                 var (theta, phi) = face.shape.AnglesOf(x, y);
                 var n = face.shape.Normal(theta, phi);
                 var p = face.shape.Surface(theta, phi) + n * LidLift;
-                float shutZ = face.shape.FrontPoint(x, y - lid * drop).Z + LidLift * 2f - lid * Motion.LidForward;
-                p.Z = MathF.Max(p.Z, shutZ);
                 var skin = weights.At(p);
                 var blend = new List<(int, float)>
                 {

@@ -97,8 +97,23 @@ public sealed class HeadShape
         float cheek = 0.018f * MathF.Exp(-(cx * cx + cy * cy));
         float chx = x / 0.12f, chy = (y - (l.mouthHeight - 0.15f)) / 0.07f;
         float chin = 0.012f * MathF.Exp(-(chx * chx + chy * chy));
-        return nose + cheek + chin;
+        return nose + cheek + chin - EyeRecess(x, y);
     }
+
+    /// <summary>
+    /// Eyes sit in shallow hollows: it reads naturally from the front (the picture is projected
+    /// flat) and leaves room for a shutting eyelid to slide over the eye without touching it.
+    /// </summary>
+    float EyeRecess(float x, float y)
+    {
+        var l = look;
+        float ex = (MathF.Abs(x) - l.eyeSpacing) / l.eyeRadiusX, ey = (y - l.eyeHeight) / l.eyeRadiusY;
+        float r = MathF.Sqrt(ex * ex + ey * ey);
+        float t = Math.Clamp((r - 0.7f) / 0.4f, 0f, 1f);
+        return EyeRecessDepth * (1f - t * t * (3f - 2f * t));
+    }
+
+    public const float EyeRecessDepth = 0.022f;
 
     /// <summary>The surface point straight in front of (x, y) as the viewer sees it: the front of the face there.</summary>
     public Vector3 FrontPoint(float x, float y)
