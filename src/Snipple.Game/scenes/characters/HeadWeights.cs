@@ -103,7 +103,7 @@ public sealed class HeadWeights
 
     static float Corner(float x, float y, Vector2 corner)
     {
-        float dx = (x - corner.X) / 0.06f, dy = (y - corner.Y) / 0.055f;
+        float dx = (x - corner.X) / 0.08f, dy = (y - corner.Y) / 0.07f;
         return MathF.Exp(-(dx * dx + dy * dy));
     }
 
