@@ -159,7 +159,7 @@ public static class BodyMeshBuilder
     {
         var mesh = new MeshData();
         var uv = face.skinSampleUV;
-        float rx = face.mouthHalfWidth + 0.07f, up = 0.09f, down = 0.17f;
+        float rx = face.mouthHalfWidth + 0.1f, up = 0.1f, down = 0.18f;
         const int rings = 12, segments = 28;
         var dark = new Color(0.45f, 0.1f, 0.12f);
         var tongue = new Color(0.95f, 0.45f, 0.5f);
