@@ -48,14 +48,6 @@ public static class CharacterClips
         }
     }
 
-    /// <summary>A pose held from <paramref name="from"/> to <paramref name="to"/>.</summary>
-    internal static Motion Hold(this Motion m, float from, float to, Action<Motion, float> pose)
-    {
-        pose(m, from);
-        pose(m, to);
-        return m;
-    }
-
     /// <summary>Keys that swing a value back and forth: one key every half period, alternating sign.</summary>
     internal static void Shake(float from, float to, float halfPeriod, Action<float, float> key)
     {

@@ -44,7 +44,6 @@ public sealed record CharacterLook
     public float noseHeight { get; init; } = -0.1f;
     public float noseSize { get; init; } = 0.045f;
     public float browHeight { get; init; } = 0.215f;
-    public bool eyelashes { get; init; }
     public bool freckles { get; init; }
 
     /// <summary>Round face, light skin, blue eyes, red t-shirt.</summary>

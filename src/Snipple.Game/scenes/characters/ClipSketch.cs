@@ -50,38 +50,11 @@ public sealed class ClipSketch
         return this;
     }
 
-    /// <summary>The value keyed for a bone at a time (exactly at a key; eases between keys like the clip does).</summary>
-    public Vector3 ValueAt(string bone, bool turn, float time)
-    {
-        var channel = turn ? Channel.Turn : Channel.Move;
-        if (!_keys.TryGetValue((bone, channel), out var keys) || keys.Count == 0) return Vector3.Zero;
-        return Sample(keys, time);
-    }
-
     ClipSketch Set(string bone, Channel channel, float time, Vector3 value)
     {
         if (!_keys.TryGetValue((bone, channel), out var keys)) _keys[(bone, channel)] = keys = new SortedDictionary<float, Vector3>();
         keys[Math.Clamp(time, 0f, length)] = value;
         return this;
-    }
-
-    static Vector3 Sample(SortedDictionary<float, Vector3> keys, float time)
-    {
-        float prevT = float.NaN;
-        Vector3 prev = default;
-        foreach (var (t, v) in keys)
-        {
-            if (t >= time)
-            {
-                if (float.IsNaN(prevT)) return v;
-                float f = (time - prevT) / (t - prevT);
-                f = f * f * (3f - 2f * f);
-                return Vector3.Lerp(prev, v, f);
-            }
-            prevT = t;
-            prev = v;
-        }
-        return prev;
     }
 
     /// <summary>The clip, with curves for every bone of the skeleton (the root object's own transform is left alone).</summary>

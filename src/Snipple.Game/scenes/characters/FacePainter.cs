@@ -5,7 +5,7 @@ namespace Snipple.Game.Scenes.Characters;
 
 /// <summary>
 /// Paints a character's built-in face picture: skin, rosy cheeks, a small nose, big eyes (white,
-/// iris, pupil, highlights, lashes), brows and a smiling mouth, each where <see cref="FaceLayout"/>
+/// iris, pupil, highlights, a bold upper lash line), brows and a smiling mouth, each where <see cref="FaceLayout"/>
 /// puts the bones that move it. The same look always gives the same pixels.
 /// </summary>
 public static class FacePainter
@@ -137,15 +137,6 @@ public static class FacePainter
             return new Vector2(x, layout.UpperLidY(eye, x) + 0.002f);
         }, 28);
         canvas.Stroke(lash, t => 0.0035f + 0.0055f * MathF.Sin(t * MathF.PI) + (outerSide * (t - 0.5f) > 0f ? 0.002f : 0f), Outline);
-        if (!look.eyelashes) return;
-        foreach (float s in new[] { 0.55f, 0.75f, 0.92f })
-        {
-            float x = eye.X + outerSide * s * rx;
-            var root = new Vector2(x, layout.UpperLidY(eye, x) + 0.004f);
-            var dir = Vector2.Normalize(new Vector2(outerSide * (0.4f + s), 1.1f - 0.4f * s));
-            var flick = Curve(t => root + dir * (0.022f * t) + new Vector2(outerSide * 0.006f * t * t, 0f), 6);
-            canvas.Stroke(flick, t => 0.004f * (1f - 0.65f * t), Outline);
-        }
     }
 
     static void PaintBrow(FaceCanvas canvas, Vector2 brow, float outerSide, Color color)
