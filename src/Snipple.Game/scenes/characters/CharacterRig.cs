@@ -29,14 +29,14 @@ public static class CharacterRig
 
         var root = new SceneObject(look.name);
         var bones = new Dictionary<string, SceneObject>();
-        foreach (var spec in skeleton.bones)
+        foreach (var rest in skeleton.bones)
         {
-            var parent = spec.parent == null ? root.transform : bones[spec.parent].transform;
-            var bone = new SceneObject(spec.name, parent);
-            var (position, rotation) = skeleton.Local(spec.name);
+            var parent = rest.parent == null ? root.transform : bones[rest.parent].transform;
+            var bone = new SceneObject(rest.name, parent);
+            var (position, rotation) = skeleton.Local(rest.name);
             bone.transform.localPosition = position;
             bone.transform.localRotation = rotation;
-            bones[spec.name] = bone;
+            bones[rest.name] = bone;
         }
         SceneObject Bone(string name) => bones[name];
 

@@ -4,7 +4,7 @@ using Snipple.Engine;
 namespace Snipple.Game.Scenes.Characters;
 
 /// <summary>One bone of a character rig at rest: its parent and its place and axes in the rig's space.</summary>
-public sealed record BoneSpec(string name, string? parent, Vector3 position, Quaternion rotation);
+public sealed record RestBone(string name, string? parent, Vector3 position, Quaternion rotation);
 
 /// <summary>
 /// The bones of a character, at rest, in the rig's space (the character's root: y up, the face
@@ -31,8 +31,8 @@ public sealed class RigSkeleton
     public const string LeftUpperArm = "l_upperarm", LeftForearm = "l_forearm", LeftHand = "l_hand";
     public const string RightUpperArm = "r_upperarm", RightForearm = "r_forearm", RightHand = "r_hand";
 
-    readonly List<BoneSpec> _bones = new();
-    readonly Dictionary<string, BoneSpec> _byName = new();
+    readonly List<RestBone> _bones = new();
+    readonly Dictionary<string, RestBone> _byName = new();
 
     public RigSkeleton(FaceLayout face)
     {
@@ -59,8 +59,8 @@ public sealed class RigSkeleton
     }
 
     public FaceLayout face { get; }
-    public IReadOnlyList<BoneSpec> bones => _bones;
-    public BoneSpec this[string name] => _byName[name];
+    public IReadOnlyList<RestBone> bones => _bones;
+    public RestBone this[string name] => _byName[name];
     public bool Contains(string name) => _byName.ContainsKey(name);
 
     /// <summary>A head-space point (see <see cref="HeadShape"/>) in the rig's space, with the head at rest.</summary>
@@ -87,8 +87,8 @@ public sealed class RigSkeleton
 
     void Add(string name, string? parent, Vector3 position, Quaternion rotation)
     {
-        var spec = new BoneSpec(name, parent, position, rotation);
-        _bones.Add(spec);
-        _byName[name] = spec;
+        var bone = new RestBone(name, parent, position, rotation);
+        _bones.Add(bone);
+        _byName[name] = bone;
     }
 }
