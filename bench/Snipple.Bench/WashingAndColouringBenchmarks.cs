@@ -48,7 +48,7 @@ public class WashingAndColouringBenchmarks
         var shower = ShowerModel.Build(null);
         shower.transform.position = new Vector3(1.6f, 0.3f, -1.3f);
 
-        _head = BenchHead.Make(Strands);
+        _head = ToolBenchHead.Make(Strands);
         _shampoo = Add<ToolShampoo>();
         _shower = Add<ToolShower>();
         _paint = Add<ToolPaint>();
@@ -99,7 +99,7 @@ public class WashingAndColouringBenchmarks
             }
             hair.hasShampoo = false;
         }
-        BenchHead.Restore(_head);
+        ToolBenchHead.Restore(_head);
         _finger = Start;
     }
 
