@@ -34,7 +34,7 @@ public class ContentTests : IDisposable
             if (found == null) missing.Add($"{path} ({type.Name})");
         }
         Assert.Empty(missing);
-        Assert.True(Scenes.Exists(GameSceneBuilder.SceneName));
+        Assert.True(Snipple.Engine.Scenes.Exists(GameSceneBuilder.SceneName));
     }
 
     [Fact]
