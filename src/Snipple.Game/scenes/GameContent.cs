@@ -19,14 +19,14 @@ public static class GameContent
 
     public static void RegisterScenes()
     {
-        Scenes.Register(StartSceneBuilder.SceneName, StartSceneBuilder.Build);
-        Scenes.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
+        Snipple.Engine.Scenes.Register(StartSceneBuilder.SceneName, StartSceneBuilder.Build);
+        Snipple.Engine.Scenes.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
     }
 
     public static void RegisterResources()
     {
         HairContent.Register();
-        Character1Head.Register();
+        CharacterHeads.Register();
         SalonContent.Register();
     }
 
@@ -38,10 +38,13 @@ public static class GameContent
         (Head.BounceClipPath, typeof(AnimationClip)),
         (HairCutoff.PoolType, typeof(Template)),
         (HairCutoff.ParticlePath, typeof(Template)),
-        (Character1Head.Path, typeof(Template)),
-        ("Haircuts/" + Character1Head.Name + "_1", typeof(TextAsset)),
-        ("Haircuts/" + Character1Head.Name + "_2", typeof(TextAsset)),
-        ("Haircuts/" + Character1Head.Name + "_3", typeof(TextAsset)),
-        ("Haircuts/" + Character1Head.Name + "_4", typeof(TextAsset)),
-    }.Concat(SalonContent.RequiredResources).ToArray();
+    }.Concat(CharacterHeads.Names.SelectMany(HeadResources)).Concat(SalonContent.RequiredResources).ToArray();
+
+    /// <summary>A head's template and its built-in haircuts and face picture.</summary>
+    static IEnumerable<(string path, Type type)> HeadResources(string name)
+    {
+        yield return (CharacterHeads.PathOf(name), typeof(Template));
+        yield return (CharacterHeads.FaceFolder + name, typeof(Texture2D));
+        for (int k = 1; k <= 4; k++) yield return ("Haircuts/" + name + "_" + k, typeof(TextAsset));
+    }
 }
