@@ -147,7 +147,7 @@ public class SalonStartTests
         run.LoadScene(GameSceneBuilder.SceneName);
         run.Step();
 
-        Assert.Equal(Character1Head.Name, SalonFixture.Salon().head!.name);
+        Assert.Equal(CharacterHeads.First, SalonFixture.Salon().head!.name);
         Assert.Contains(run.Errors, e => e.Contains("Heads/Nobody"));
     }
 }

@@ -27,12 +27,12 @@ public static class GameContent
     public static void RegisterResources()
     {
         HairContent.Register();
-        Character1Head.Register();
+        CharacterHeads.Register();
         SalonContent.Register();
         ToolContentA.Register();
     }
 
-    /// <summary>Every resource the hair and the first salon load, with the type they load it as.</summary>
+    /// <summary>Every resource the hair, the salon and the start scene load, with the type they load it as.</summary>
     public static IReadOnlyList<(string path, Type type)> RequiredResources { get; } = new (string, Type)[]
     {
         (Head.MaterialPath, typeof(Material)),
@@ -40,7 +40,6 @@ public static class GameContent
         (Head.BounceClipPath, typeof(AnimationClip)),
         (HairCutoff.PoolType, typeof(Template)),
         (HairCutoff.ParticlePath, typeof(Template)),
-        (Character1Head.Path, typeof(Template)),
         (ToolPaint.SprayPath, typeof(Template)),
         (ToolShampoo.FoamKind, typeof(Template)),
         (DropParticle.Kind, typeof(Template)),
@@ -48,9 +47,13 @@ public static class GameContent
         (EffectTextures.PuffPath, typeof(Texture2D)),
         (EffectTextures.DropPath, typeof(Texture2D)),
         (EffectTextures.SparklePath, typeof(Texture2D)),
-        ("Haircuts/" + Character1Head.Name + "_1", typeof(TextAsset)),
-        ("Haircuts/" + Character1Head.Name + "_2", typeof(TextAsset)),
-        ("Haircuts/" + Character1Head.Name + "_3", typeof(TextAsset)),
-        ("Haircuts/" + Character1Head.Name + "_4", typeof(TextAsset)),
-    };
+    }.Concat(CharacterHeads.Names.SelectMany(HeadResources)).Concat(SalonContent.RequiredResources).ToArray();
+
+    /// <summary>A head's template and its built-in haircuts and face picture.</summary>
+    static IEnumerable<(string path, Type type)> HeadResources(string name)
+    {
+        yield return (CharacterHeads.PathOf(name), typeof(Template));
+        yield return (CharacterHeads.FaceFolder + name, typeof(Texture2D));
+        for (int k = 1; k <= 4; k++) yield return ("Haircuts/" + name + "_" + k, typeof(TextAsset));
+    }
 }
