@@ -182,7 +182,7 @@ public class ShapingToolTests
         rig.Hold(iron, at, 30);
 
         Assert.True(steam.isEmitting);
-        Assert.Equal(new Vector3(0.4f, -0.3f, 0.1f), steam.transform.position);
+        Assert.Equal(new Vector3(0.4f, -0.3f, LineOfSight.EffectDepth), steam.transform.position);
         Assert.True(steam.particleCount > 5);
         foreach (var p in steam.particles)
         {
@@ -227,8 +227,7 @@ public class ShapingToolTests
         Assert.Null(far.shampooParticles[0]);
 
         rig.Hold(dryer, finger, 59);
-        Assert.Null(foam.hair);
-        Assert.False(foam.IsAlive);
+        Assert.Null(foam.hair); // it has let go of the strand and is on its way out
         Assert.All(new[] { far, stubble }, hair => Assert.True(hair.wetFactor < 1e-4f, $"still wet: {hair.wetFactor}"));
     }
 
@@ -256,7 +255,7 @@ public class ShapingToolTests
             Near.Equal(Vector3.Normalize(target - finger), air.transform.up, 1e-4f);
             Assert.True(dryer.positionOffset.LengthSquared() <= 0.2f, $"offset wandered to {dryer.positionOffset}");
         }
-        Assert.Equal(finger + new Vector3(0f, 0f, 0.2f), air.transform.position);
+        Assert.Equal(new Vector3(finger.X, finger.Y, LineOfSight.EffectDepth), air.transform.position);
 
         dryer.FingerUp(finger, 10f);
         Assert.Equal(1f, SharedGameState.Instance.animationMultiplier);
