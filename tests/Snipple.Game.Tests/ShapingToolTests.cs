@@ -93,6 +93,7 @@ public class ShapingToolTests
     [Theory]
     [InlineData(0.2f, 15, 0.6f, false)]
     [InlineData(0.9f, 30, 1.0f, true)]
+    [InlineData(1.8f, 5, 1.8f, true)]   // longer than the spray grows, from a haircut: kept, not cut back to 1
     public void The_grow_spray_adds_16_a_second_up_to_1_and_a_full_strand_bounces(float start, int frames, float expected, bool bounces)
     {
         using var rig = new ToolRig();

@@ -4,8 +4,9 @@ using Snipple.Engine;
 namespace Snipple.Game;
 
 /// <summary>
-/// The grow spray lengthens every strand it touches by 1.6 units a second, up to 1, and brings
-/// shaved and razored strands back, straight and plain, before growing them.
+/// The grow spray lengthens every strand it touches by 1.6 units a second, up to 1 (longer strands
+/// keep their length), and brings shaved and razored strands back, straight and plain, before
+/// growing them.
 /// </summary>
 public class ToolGrow : ToolBase
 {
@@ -54,12 +55,14 @@ public class ToolGrow : ToolBase
                 hair.frizzFactor = 0f;
                 hair.UpdateTextureFrame();
             }
-            hair.length += Time.deltaTime * GrowthPerSecond;
-            if (hair.length > MaxLength)
+            float grown = hair.length + Time.deltaTime * GrowthPerSecond;
+            if (grown > MaxLength)
             {
                 hair.Bounce();
-                hair.length = MaxLength;
+                // Built-in haircuts may be longer than the spray grows hair; it must not shorten them.
+                grown = MathF.Max(MaxLength, hair.length);
             }
+            hair.length = grown;
             hair.UpdateColors();
             hair.EnsureMinimumLength();
             hair.UpdatePositions();
