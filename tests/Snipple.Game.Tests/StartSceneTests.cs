@@ -14,20 +14,33 @@ public class StartSceneTests
     }
 
     [Fact]
-    public void The_chooser_shows_the_current_head_and_its_play_button_takes_that_head_and_face_to_the_salon()
+    public void A_tapped_face_shows_that_child_greeting_and_the_play_button_takes_it_with_its_face_to_the_salon()
     {
         using var run = SalonFixture.Run();
-        SharedGameState.Instance.currentHead = Character1Head.Name;
+        SharedGameState.Instance.currentHead = CharacterHeads.First;
         run.LoadScene(StartSceneBuilder.SceneName);
         run.StepSeconds(2.2f);
         var holder = SceneObject.FindObjectOfType<StartSceneHeadController>()!;
-        Assert.Equal(Character1Head.Name, holder.currentHead!.name);
+        Assert.Equal(CharacterHeads.First, holder.currentHead!.name);
+
+        run.Tap(ScreenOf("ChooseCharacter2"));
+        run.StepSeconds(0.3f);
+        Assert.Equal("Character2", holder.currentHead!.name);
+        Assert.Equal("Character2", SharedGameState.Instance.currentHead);
+        var face = holder.currentHead.GetComponent<SS2Head>()!.faceAnimation!;
+        Assert.True(face.IsPlaying(ChooserGreeting.GreetingClip));
+        Assert.Contains(SoundManager.Instance.sources, s => s.isPlaying && s.clip?.name == ChooserGreeting.GreetingVoice);
 
         run.Tap(ScreenOf("PlayButton"));
         run.StepSeconds(0.6f);
 
-        Assert.Equal(GameSceneBuilder.SceneName, Scenes.ActiveName);
-        Assert.Equal(Character1Head.Name, SalonFixture.Salon().head!.name);
+        Assert.Equal(GameSceneBuilder.SceneName, Snipple.Engine.Scenes.ActiveName);
+        var salon = SalonFixture.Salon();
+        Assert.Equal("Character2", salon.head!.name);
+        var builtInFace = Resources.Load<Texture2D>(CharacterHeads.FaceFolder + "Character2");
+        Assert.Same(builtInFace, SharedGameState.Instance.headTexture);
+        Assert.Same(builtInFace, SalonFixture.Face(salon.face));
+        Assert.Empty(run.Errors);
     }
 
     [Fact]
@@ -44,6 +57,6 @@ public class StartSceneTests
 
         Assert.True(SharedGameState.Instance.enableBeard);
         Assert.NotSame(shown, SceneObject.FindObjectOfType<StartSceneHeadController>()!.currentHead);
-        Assert.Equal(StartSceneBuilder.SceneName, Scenes.ActiveName);
+        Assert.Equal(StartSceneBuilder.SceneName, Snipple.Engine.Scenes.ActiveName);
     }
 }
