@@ -1,5 +1,6 @@
 using Snipple.Desktop;
 using Snipple.Engine;
+using Snipple.Game;
 
 namespace Snipple;
 
@@ -15,6 +16,13 @@ public static class AppCommands
             string name = a[0];
             if (!Scenes.Exists(name)) throw new ScriptArgumentException($"there is no scene \"{name}\" (scenes: {string.Join(", ", Scenes.Names)})");
             return new ActionStep(_ => Scenes.Load(name));
+        });
+        commands.Register("tool", "tool NAME", a =>
+        {
+            a.Expect(1, 1, "tool NAME");
+            if (!SalonToolNames.TryParse(a[0], out var tool))
+                throw new ScriptArgumentException($"there is no tool \"{a[0]}\" (tools: {string.Join(", ", SalonToolNames.All)})");
+            return new ActionStep(_ => SalonToolNames.Select(tool));
         });
         commands.Register("save-haircut", "save-haircut [PATH]", 0, 1, (_, words) =>
             Snipple.Game.HaircutFiles.SaveCurrentHead(words.Count > 0 ? words[0] : null));

@@ -7,7 +7,8 @@ public static class AppScenes
 {
     public const string DemoScene = "DemoScene";
 
-    public static string First => DemoScene;
+    /// <summary>The game opens on the head chooser.</summary>
+    public static string First => Snipple.Game.StartSceneBuilder.SceneName;
 
     public static void RegisterAll()
     {

@@ -17,18 +17,22 @@ public static class GameContent
         RegisterResources();
     }
 
+    /// <summary>The game's scenes by name; they need no engine, so the app can check a scene name before it opens the window.</summary>
     public static void RegisterScenes()
     {
-        Scenes.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
+        Snipple.Engine.Scenes.Register(StartSceneBuilder.SceneName, StartSceneBuilder.Build);
+        Snipple.Engine.Scenes.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
     }
 
     public static void RegisterResources()
     {
         HairContent.Register();
-        Character1Head.Register();
+        CharacterHeads.Register();
+        SalonContent.Register();
+        ToolContentA.Register();
     }
 
-    /// <summary>Every resource the hair and the first salon load, with the type they load it as.</summary>
+    /// <summary>Every resource the hair, the salon and the start scene load, with the type they load it as.</summary>
     public static IReadOnlyList<(string path, Type type)> RequiredResources { get; } = new (string, Type)[]
     {
         (Head.MaterialPath, typeof(Material)),
@@ -36,10 +40,20 @@ public static class GameContent
         (Head.BounceClipPath, typeof(AnimationClip)),
         (HairCutoff.PoolType, typeof(Template)),
         (HairCutoff.ParticlePath, typeof(Template)),
-        (Character1Head.Path, typeof(Template)),
-        ("Haircuts/" + Character1Head.Name + "_1", typeof(TextAsset)),
-        ("Haircuts/" + Character1Head.Name + "_2", typeof(TextAsset)),
-        ("Haircuts/" + Character1Head.Name + "_3", typeof(TextAsset)),
-        ("Haircuts/" + Character1Head.Name + "_4", typeof(TextAsset)),
-    };
+        (ToolPaint.SprayPath, typeof(Template)),
+        (ToolShampoo.FoamKind, typeof(Template)),
+        (DropParticle.Kind, typeof(Template)),
+        (EffectTextures.FoamPath, typeof(Texture2D)),
+        (EffectTextures.PuffPath, typeof(Texture2D)),
+        (EffectTextures.DropPath, typeof(Texture2D)),
+        (EffectTextures.SparklePath, typeof(Texture2D)),
+    }.Concat(CharacterHeads.Names.SelectMany(HeadResources)).Concat(SalonContent.RequiredResources).ToArray();
+
+    /// <summary>A head's template and its built-in haircuts and face picture.</summary>
+    static IEnumerable<(string path, Type type)> HeadResources(string name)
+    {
+        yield return (CharacterHeads.PathOf(name), typeof(Template));
+        yield return (CharacterHeads.FaceFolder + name, typeof(Texture2D));
+        for (int k = 1; k <= 4; k++) yield return ("Haircuts/" + name + "_" + k, typeof(TextAsset));
+    }
 }
