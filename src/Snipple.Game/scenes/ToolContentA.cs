@@ -14,6 +14,18 @@ public static class ToolContentA
     public const string AirGustTexture = "Textures/Effects/AirGust";
     public const string BladeTexture = "Textures/Effects/BladeStreak";
 
+    /// <summary>Every resource the cutting and shaping tools load, with the type they load it as.</summary>
+    public static IEnumerable<(string path, Type type)> RequiredResources { get; } = new (string, Type)[]
+    {
+        (ToolScissors.TrailPath, typeof(Template)),
+        (ToolCurlFrizzBase.SteamPath, typeof(Template)),
+        (ToolBlowdry.EffectPath, typeof(Template)),
+        (SoftPuffTexture, typeof(Texture2D)),
+        (SteamTexture, typeof(Texture2D)),
+        (AirGustTexture, typeof(Texture2D)),
+        (BladeTexture, typeof(Texture2D)),
+    };
+
     /// <summary>Registers the templates and pictures with the running engine's resources.</summary>
     public static void Register()
     {
@@ -42,7 +54,7 @@ public static class ToolContentA
         trail.startWidth = 0.2f;
         trail.endWidth = 0.03f;
         trail.minVertexDistance = 0.01f;
-        trail.colorGradient = Fade(Color.white, new Color(0.6f, 0.85f, 1f, 0f));
+        trail.colorGradient = Fade(Color.white, new Color(0.4f, 0.7f, 1f, 0f));
         trail.sharedMaterial = EffectMaterial(BladeTexture, 3100);
         return obj;
     }
