@@ -1,4 +1,5 @@
 using Snipple.ContentBuilder;
+using Snipple.ContentBuilder.Pictures;
 
 // Writes the generated content under the repository's content/ folder (or the folder given),
 // the same bytes on every run.
@@ -13,4 +14,7 @@ HairAtlasPainter.Write(Path.Combine(root, "Textures", "HairAtlas.png"));
 HaircutDesigner.WriteAll(root);
 Snipple.ContentBuilder.Interface.ButtonPictures.WriteAll(root);
 Snipple.ContentBuilder.Interface.Backdrops.WriteAll(root);
+FacePictures.WriteAll(root);
+Png.Write(Path.Combine(root, "Textures", "ColorWheel.png"), ColorWheelPicture.Paint());
+Snipple.ContentBuilder.Sounds.SoundBank.WriteAll(root);
 Console.WriteLine($"content written to {root}");

@@ -1,6 +1,6 @@
 using Snipple.Engine;
 
-namespace Snipple.WheelBuilder;
+namespace Snipple.ContentBuilder.Pictures;
 
 /// <summary>
 /// Paints the colour wheels' picture: a square holding two half-wheels one above the other, each
