@@ -35,6 +35,28 @@ public sealed class Gradient
         set => _alphaKeys = value.Length == 0 ? new[] { new GradientAlphaKey(1f, 0f) } : value.OrderBy(k => k.time).ToArray();
     }
 
+    public int colorKeyCount => _colorKeys.Length;
+
+    /// <summary>Copies the colour keys into <paramref name="destination"/> without allocating; returns how many there are.</summary>
+    public int GetColorKeys(Span<GradientColorKey> destination)
+    {
+        int n = Math.Min(destination.Length, _colorKeys.Length);
+        _colorKeys.AsSpan(0, n).CopyTo(destination);
+        return _colorKeys.Length;
+    }
+
+    /// <summary>
+    /// Replaces the colour keys; when their number is unchanged and they come in time order, the
+    /// existing storage is reused, so code that recolours every frame allocates nothing.
+    /// </summary>
+    public void SetColorKeys(ReadOnlySpan<GradientColorKey> keys)
+    {
+        bool ordered = true;
+        for (int i = 1; i < keys.Length && ordered; i++) ordered = keys[i - 1].time <= keys[i].time;
+        if (keys.Length == _colorKeys.Length && ordered && keys.Length > 0) keys.CopyTo(_colorKeys);
+        else colorKeys = keys.ToArray();
+    }
+
     public void SetKeys(GradientColorKey[] colors, GradientAlphaKey[] alphas)
     {
         colorKeys = colors;
