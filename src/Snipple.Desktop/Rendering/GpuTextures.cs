@@ -8,7 +8,9 @@ namespace Snipple.Desktop;
 /// The GPU copies of the engine's textures. A texture is uploaded when it is first drawn and
 /// again whenever its version changes; a render texture gets its frame buffer when first used.
 /// GPU rows are stored bottom row first, as the engine keeps its pixels, so texture coordinates
-/// pass through unchanged (v = 0 is the bottom of the picture).
+/// pass through unchanged (v = 0 is the bottom of the picture). A texture not drawn for
+/// <see cref="IdleFrames"/> frames is freed from the GPU and uploaded again when next drawn; a
+/// render texture keeps its frame buffer until it is released.
 /// </summary>
 internal sealed unsafe class GpuTextures : IDisposable
 {
@@ -18,7 +20,10 @@ internal sealed unsafe class GpuTextures : IDisposable
         public int Version = -1;
         public FilterMode Filter = (FilterMode)(-1);
         public TextureWrapMode Wrap = (TextureWrapMode)(-1);
+        public int LastDrawn;
     }
+
+    public const int IdleFrames = 600;
 
     sealed class Target
     {
@@ -27,7 +32,9 @@ internal sealed unsafe class GpuTextures : IDisposable
     }
 
     readonly List<Texture> _owned = new();
+    readonly List<Texture> _idle = new();
     RL.Texture2D _white;
+    int _frame;
 
     /// <summary>A 1 by 1 white texture, for surfaces without one.</summary>
     public RL.Texture2D White
@@ -63,6 +70,7 @@ internal sealed unsafe class GpuTextures : IDisposable
             t.nativeHandle = u;
             _owned.Add(t);
         }
+        u.LastDrawn = _frame;
         if (u.Version != t.version || u.Texture.Id == 0)
         {
             var pixels = t.RawPixels;
@@ -118,6 +126,16 @@ internal sealed unsafe class GpuTextures : IDisposable
         }
         texture.nativeHandle = null;
         _owned.Remove(texture);
+    }
+
+    /// <summary>Once a frame: frees textures left undrawn.</summary>
+    public void Sweep()
+    {
+        _frame++;
+        _idle.Clear();
+        foreach (var t in _owned)
+            if (t.nativeHandle is Uploaded u && _frame - u.LastDrawn > IdleFrames) _idle.Add(t);
+        foreach (var t in _idle) Release(t);
     }
 
     public void Dispose()

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Snipple.Engine;
 using RL = Raylib_cs;
+using Camera = Snipple.Engine.Camera;
 
 namespace Snipple.Desktop;
 
@@ -12,30 +13,35 @@ namespace Snipple.Desktop;
 public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 {
     readonly GpuTextures _textures = new();
+    readonly GpuMeshes _meshes = new();
     readonly FontCache _fonts = new();
+    readonly ShaderSet _shaders = new();
+    readonly CameraPass _cameraPass;
     readonly GuiPass _gui;
+    readonly List<Camera> _cameras = new();
 
     public RaylibRenderer()
     {
+        _cameraPass = new CameraPass(_textures, _meshes, _shaders);
         _gui = new GuiPass(_textures, _fonts);
     }
 
+    /// <summary>Cameras with a target texture first (so the screen can show what they drew), then the screen's, each by depth; the GUI over all.</summary>
     public void DrawFrame()
     {
         ScreenSpace.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var cameras = GameEngine.Current.FindAll<Camera>();
-        Raylib.ClearBackground(cameras.Count > 0 ? ColorConvert.ToRaylib(cameras[0].backgroundColor) : RL.Color.Black);
+        Raylib.ClearBackground(RL.Color.Black);
+        Camera.GetAllCameras(_cameras);
+        foreach (var c in _cameras) if (c.targetTexture != null) _cameraPass.Draw(c);
+        foreach (var c in _cameras) if (c.targetTexture == null) _cameraPass.Draw(c);
+        ScreenSpace.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        RenderState.Blend();
         _gui.Draw(Gui.Commands);
+        _meshes.Sweep();
+        _textures.Sweep();
     }
 
-    public void RenderCamera(Camera camera)
-    {
-        var rt = camera.targetTexture;
-        if (rt == null) return;
-        Raylib.BeginTextureMode(_textures.TargetOf(rt));
-        Raylib.ClearBackground(ColorConvert.ToRaylib(camera.backgroundColor));
-        Raylib.EndTextureMode();
-    }
+    public void RenderCamera(Camera camera) => _cameraPass.Draw(camera);
 
     public Color32[]? ReadPixels(RenderTexture? source, int x, int y, int width, int height)
     {
@@ -99,6 +105,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     public void Dispose()
     {
+        _cameraPass.Dispose();
+        _shaders.Dispose();
+        _meshes.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
     }

@@ -137,6 +137,7 @@ public partial class Head : TouchReceiver
     protected override void Update()
     {
         PlayDropIfNeeded();
+        ForwardFingerToTool();
     }
 
     /// <summary>About one frame in ten, one random strand may drip.</summary>

@@ -1,0 +1,42 @@
+using Snipple.Engine;
+
+namespace Snipple.Game;
+
+/// <summary>The head's tool objects, one per salon tool, indexed by the tool's value.</summary>
+public partial class Head
+{
+    public const string AllToolsName = "AllTools";
+
+    /// <summary>
+    /// Fills <see cref="tools"/>. Tools are components on the head's own object, except the
+    /// colour wheel, which lives on the scene's "AllTools" object; the photo booth has none.
+    /// A tool whose own class the salon does not have yet is a plain <see cref="ToolBase"/>.
+    /// </summary>
+    public void AddTools()
+    {
+        var allTools = SceneObject.Find(AllToolsName);
+        tools[(int)SalonTool.NoTool] = AddComponent<ToolBase>();
+        Put(SalonTool.Comb, AddComponent<ToolBase>());
+        Put(SalonTool.Paint, AddComponent<ToolBase>());
+        Put(SalonTool.Scissors, AddComponent<ToolBase>());
+        Put(SalonTool.Grow, AddComponent<ToolBase>());
+        Put(SalonTool.Curl, AddComponent<ToolBase>());
+        Put(SalonTool.Shave, AddComponent<ToolBase>());
+        Put(SalonTool.Razor, AddComponent<ToolBase>());
+        Put(SalonTool.ColorWheel, allTools?.GetComponent<ToolBase>() ?? AddComponent<ToolBase>());
+        Put(SalonTool.Frizz, AddComponent<ToolBase>());
+        Put(SalonTool.Straighten, AddComponent<ToolBase>());
+        Put(SalonTool.Shower, AddComponent<ToolBase>());
+        Put(SalonTool.Blowdry, AddComponent<ToolBase>());
+        Put(SalonTool.Accessory, AddComponent<ToolBase>());
+        tools[(int)SalonTool.Photo] = null;
+        Put(SalonTool.Shampoo, AddComponent<ToolBase>());
+        Put(SalonTool.TShirt, AddComponent<ToolBase>());
+    }
+
+    void Put(SalonTool tool, ToolBase toolObject)
+    {
+        toolObject.head = this;
+        tools[(int)tool] = toolObject;
+    }
+}

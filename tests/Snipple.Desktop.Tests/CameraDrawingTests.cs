@@ -1,0 +1,147 @@
+using System.Numerics;
+using Snipple.Engine;
+
+namespace Snipple.Desktop.Tests;
+
+/// <summary>Scenes rendered into a render texture by the window's renderer and read back.</summary>
+[Collection("Window")]
+public class CameraDrawingTests
+{
+    const int Size = 64;
+    readonly WindowFixture _window;
+
+    public CameraDrawingTests(WindowFixture window) => _window = window;
+
+    /// <summary>A camera at z = -5 looking along +z, seeing x and y from -1 to 1.</summary>
+    static Camera OrthoCamera(RenderTexture target)
+    {
+        var cam = new SceneObject("cam").AddComponent<Camera>();
+        cam.transform.position = new Vector3(0, 0, -5);
+        cam.orthographic = true;
+        cam.orthographicSize = 1f;
+        cam.backgroundColor = Color.black;
+        cam.targetTexture = target;
+        cam.enabled = false; // drawn on demand only
+        return cam;
+    }
+
+    /// <summary>A rectangle in the z plane; clockwise as the camera sees it (its front) unless <paramref name="backFacing"/>.</summary>
+    static Mesh Quad(float x0, float y0, float x1, float y1, float z, Color vertexColor, bool backFacing = false)
+    {
+        var m = new Mesh("quad");
+        m.vertices = new[] { new Vector3(x0, y0, z), new Vector3(x1, y0, z), new Vector3(x1, y1, z), new Vector3(x0, y1, z) };
+        m.uv = new[] { new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1), new Vector2(0, 1) };
+        m.colors = Enumerable.Repeat(vertexColor, 4).ToArray();
+        m.triangles = backFacing ? new[] { 0, 2, 3, 0, 1, 2 } : new[] { 0, 3, 2, 0, 2, 1 };
+        m.RecalculateBounds();
+        return m;
+    }
+
+    static MeshRenderer Show(Mesh mesh, Material material, string name = "quad")
+    {
+        var obj = new SceneObject(name);
+        obj.AddComponent<MeshFilter>().sharedMesh = mesh;
+        var r = obj.AddComponent<MeshRenderer>();
+        r.sharedMaterial = material;
+        return r;
+    }
+
+    static Texture2D Read(RenderTexture rt)
+    {
+        var shot = new Texture2D(rt.width, rt.height);
+        var previous = RenderTexture.active;
+        RenderTexture.active = rt;
+        shot.ReadPixels(new Rect(0, 0, rt.width, rt.height), 0, 0);
+        RenderTexture.active = previous;
+        return shot;
+    }
+
+    static void Near(Color32 expected, Color32 actual, int x, int y)
+    {
+        bool close = Math.Abs(expected.r - actual.r) <= 3 && Math.Abs(expected.g - actual.g) <= 3 && Math.Abs(expected.b - actual.b) <= 3 && Math.Abs(expected.a - actual.a) <= 3;
+        Assert.True(close, $"pixel ({x}, {y}): expected {expected.r},{expected.g},{expected.b},{expected.a} but was {actual.r},{actual.g},{actual.b},{actual.a}");
+    }
+
+    [SkippableFact]
+    public void A_textured_vertex_coloured_quad_reads_back_in_place_the_right_way_up_and_back_faces_are_culled()
+    {
+        using var run = _window.Runner();
+        var rt = new RenderTexture(Size, Size);
+        // Bottom texel white, top texel cyan; vertex colour (1, 0.5, 1) multiplies both.
+        var texture = new Texture2D(1, 2) { filterMode = FilterMode.Point };
+        texture.SetPixel(0, 0, Color.white);
+        texture.SetPixel(0, 1, new Color(0, 1, 1));
+        texture.Apply();
+        var material = new Material(Material.Shaders.Unlit) { mainTexture = texture };
+        var cam = run.Build(() =>
+        {
+            Show(Quad(-1, -1, 0, 1, 0, new Color32(255, 128, 255, 255)), material, "left, facing the camera");
+            Show(Quad(0, -1, 1, 1, 0, Color.white, backFacing: true), material, "right, facing away");
+            return OrthoCamera(rt);
+        });
+
+        cam.Render();
+        var shot = Read(rt);
+
+        Near(new Color32(255, 128, 255, 255), shot.GetPixel(16, 8), 16, 8);     // left half, bottom: white texel
+        Near(new Color32(0, 128, 255, 255), shot.GetPixel(16, 56), 16, 56);     // left half, top: cyan texel
+        Near(new Color32(0, 0, 0, 255), shot.GetPixel(48, 32), 48, 32);         // right half: back face not drawn
+        rt.Release();
+    }
+
+    [SkippableFact]
+    public void Nearer_surfaces_hide_farther_ones_whatever_order_they_are_drawn_in()
+    {
+        using var run = _window.Runner();
+        var rt = new RenderTexture(Size, Size);
+        var white = new Material(Material.Shaders.Unlit);
+        var cam = run.Build(() =>
+        {
+            Show(Quad(-0.5f, -0.5f, 0.5f, 0.5f, 0f, Color.red), white, "near");
+            Show(Quad(-2, -2, 2, 2, 2f, Color.blue), white, "far, drawn after");
+            var c = OrthoCamera(rt);
+            c.orthographic = false;
+            c.fieldOfView = 40f;
+            return c;
+        });
+
+        cam.Render();
+        var shot = Read(rt);
+        Near(new Color32(255, 0, 0, 255), shot.GetPixel(32, 32), 32, 32);
+        Near(new Color32(0, 0, 255, 255), shot.GetPixel(32, 52), 32, 52);   // beyond the near quad, inside the far one
+        rt.Release();
+    }
+
+    [SkippableFact]
+    public void Changed_vertex_colours_and_a_moved_bone_show_in_the_next_render()
+    {
+        using var run = _window.Runner();
+        var rt = new RenderTexture(Size, Size);
+        var material = new Material(Material.Shaders.Unlit);
+        var mesh = Quad(-1, -1, 0, 0, 0, Color.green);  // bottom-left quarter
+        mesh.boneWeights = Enumerable.Repeat(new BoneWeight { boneIndex0 = 0, weight0 = 1f }, 4).ToArray();
+        mesh.bindposes = new[] { Matrix4x4.Identity };
+        Transform? bone = null;
+        var cam = run.Build(() =>
+        {
+            var obj = new SceneObject("skinned");
+            bone = new SceneObject("bone", obj.transform).transform;
+            var skinned = obj.AddComponent<SkinnedMeshRenderer>();
+            skinned.sharedMesh = mesh;
+            skinned.bones = new[] { bone };
+            skinned.sharedMaterial = material;
+            return OrthoCamera(rt);
+        });
+
+        cam.Render();
+        Near(new Color32(0, 255, 0, 255), Read(rt).GetPixel(16, 16), 16, 16);
+
+        mesh.colors = Enumerable.Repeat(Color.red, 4).ToArray();
+        bone!.localPosition = new Vector3(1, 1, 0);   // the quad moves to the top-right quarter
+        cam.Render();
+        var shot = Read(rt);
+        Near(new Color32(0, 0, 0, 255), shot.GetPixel(16, 16), 16, 16);
+        Near(new Color32(255, 0, 0, 255), shot.GetPixel(48, 48), 48, 48);
+        rt.Release();
+    }
+}
