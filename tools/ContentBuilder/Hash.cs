@@ -1,0 +1,21 @@
+namespace Snipple.ContentBuilder;
+
+/// <summary>Repeatable variation for generated content: the same inputs always give the same number.</summary>
+internal static class Hash
+{
+    /// <summary>A value in [0, 1) from two integers.</summary>
+    public static float Unit(int a, int b)
+    {
+        unchecked
+        {
+            uint h = (uint)a * 0x9E3779B1u ^ (uint)b * 0x85EBCA77u;
+            h ^= h >> 15; h *= 0x2C1B3C6Du;
+            h ^= h >> 12; h *= 0x297A2D39u;
+            h ^= h >> 15;
+            return (h >> 8) / 16777216f;
+        }
+    }
+
+    /// <summary>A value in [-1, 1).</summary>
+    public static float Signed(int a, int b) => Unit(a, b) * 2f - 1f;
+}

@@ -1,0 +1,14 @@
+using Snipple.ContentBuilder;
+
+// Writes the generated content under the repository's content/ folder (or the folder given),
+// the same bytes on every run.
+if (args.Length == 2 && args[0] == "--preview")
+{
+    AtlasPreview.Write(Path.Combine(Paths.RepositoryContent(), "Textures", "HairAtlas.png"), args[1]);
+    return;
+}
+string root = args.Length > 0 ? args[0] : Paths.RepositoryContent();
+Directory.CreateDirectory(root);
+HairAtlasPainter.Write(Path.Combine(root, "Textures", "HairAtlas.png"));
+HaircutDesigner.WriteAll(root);
+Console.WriteLine($"content written to {root}");
