@@ -39,5 +39,7 @@ public static class GameSceneBuilder
         var group = new SceneObject(CameraGroupName);
         var template = Resources.Load<Template>("Heads/" + SharedGameState.Instance.currentHead);
         if (template != null) SceneObject.Instantiate(template, group.transform);
+
+        ToolTray.Build(camera, null, group.transform);
     }
 }
