@@ -144,4 +144,69 @@ public class CameraDrawingTests
         Near(new Color32(255, 0, 0, 255), shot.GetPixel(48, 48), 48, 48);
         rt.Release();
     }
+
+    [SkippableFact]
+    public void Lit_surfaces_facing_the_light_are_brighter_and_the_back_of_a_double_sided_one_is_lit_from_its_own_side()
+    {
+        using var run = _window.Runner();
+        var rt = new RenderTexture(Size, Size);
+        const float third = 1f / 3f;
+        var cam = run.Build(() =>
+        {
+            var toViewer = Quad(-1, -1, -third, 1, 0, Color.white);
+            toViewer.normals = Enumerable.Repeat(-Vector3.UnitZ, 4).ToArray();
+            Show(toViewer, new Material(Material.Shaders.Lit), "facing the viewer");
+            var away = Quad(-third, -1, third, 1, 0, Color.white);
+            away.normals = Enumerable.Repeat(Vector3.UnitZ, 4).ToArray();
+            Show(away, new Material(Material.Shaders.Lit), "normals away from the light");
+            var back = Quad(third, -1, 1, 1, 0, Color.white, backFacing: true);
+            back.normals = Enumerable.Repeat(Vector3.UnitZ, 4).ToArray();   // its front faces away, so does its normal
+            Show(back, new Material(Material.Shaders.Lit) { doubleSided = true }, "back of a double-sided quad");
+            return OrthoCamera(rt);
+        });
+
+        cam.Render();
+        var shot = Read(rt);
+        float lit = shot.GetPixel(10, 32).r, unlit = shot.GetPixel(32, 32).r, backLit = shot.GetPixel(54, 32).r;
+        Assert.True(lit > 0.85f, $"a surface facing the light reads {lit}");
+        Assert.Equal(ShaderSet.AmbientColor.X, unlit, 2);
+        Assert.Equal(lit, backLit, 2);
+        rt.Release();
+    }
+
+    [SkippableFact]
+    public void Lines_and_particles_draw_in_their_colours_where_they_are()
+    {
+        using var run = _window.Runner();
+        var rt = new RenderTexture(Size, Size);
+        var cam = run.Build(() =>
+        {
+            var line = new SceneObject("line").AddComponent<LineRenderer>();
+            line.SetPositions(new[] { new Vector3(-1, -0.5f, 0), new Vector3(1, -0.5f, 0) });
+            line.startWidth = line.endWidth = 0.25f;
+            line.startColor = line.endColor = Color.red;
+            line.sharedMaterial = new Material(Material.Shaders.Transparent);
+
+            var ps = new SceneObject("particles").AddComponent<ParticleSystem>();
+            ps.transform.position = new Vector3(0.5f, 0.5f, 0);
+            ps.playOnAwake = false;
+            ps.shape.type = ParticleShapeType.Point;
+            ps.startSpeed = 0f;
+            ps.startSize = 0.5f;
+            ps.startLifetime = 100f;
+            ps.startColor = Color.green;
+            ps.simulationSpace = ParticleSimulationSpace.World;
+            ps.Emit(1);
+            return OrthoCamera(rt);
+        });
+
+        cam.Render();
+        var shot = Read(rt);
+        Near(new Color32(255, 0, 0, 255), shot.GetPixel(10, 16), 10, 16);   // on the line, y = -0.5
+        Near(new Color32(255, 0, 0, 255), shot.GetPixel(54, 16), 54, 16);
+        Near(new Color32(0, 0, 0, 255), shot.GetPixel(32, 24), 32, 24);     // just above it
+        Near(new Color32(0, 255, 0, 255), shot.GetPixel(48, 48), 48, 48);   // the particle at (0.5, 0.5)
+        Near(new Color32(0, 0, 0, 255), shot.GetPixel(16, 48), 16, 48);
+        rt.Release();
+    }
 }

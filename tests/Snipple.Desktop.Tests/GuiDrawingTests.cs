@@ -60,6 +60,19 @@ public class GuiDrawingTests
     }
 
     [SkippableFact]
+    public void A_font_file_that_cannot_be_loaded_is_reported_once_and_the_label_still_shows()
+    {
+        using var run = _window.Runner();
+        var style = new GuiStyle { fontSize = 30, textColor = Color.white, font = new Font("missing", Path.Combine(Path.GetTempPath(), "no-such-font.ttf")) };
+        var painter = new SceneObject("painter").AddComponent<Painter>();
+        painter.Paint = () => Gui.Label(new Rect(20, 30, 200, 40), "HELLO", style);
+        run.Step(2);
+
+        Assert.True(Lit(painter.Screen!, 20, 170, 200, 40) > 100, "the label drew too few pixels");
+        Assert.Single(run.Errors, e => e.Contains("no-such-font.ttf"));
+    }
+
+    [SkippableFact]
     public void A_gui_texture_shows_the_right_way_up_in_the_right_place()
     {
         // Row 0 is the bottom of the picture: red at the bottom, green at the top.

@@ -38,10 +38,27 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     public static RaylibAudio Open(bool mute)
     {
         if (mute) return new RaylibAudio(false);
+        if (!MayHaveSoundDevice())
+        {
+            // Asking anyway works out the same, after a screenful of driver complaints.
+            Log.Warning("no sound device: the game runs silent");
+            return new RaylibAudio(false);
+        }
         Raylib.InitAudioDevice();
         bool ready = Raylib.IsAudioDeviceReady();
         if (!ready) Log.Warning("no sound device: the game runs silent");
         return new RaylibAudio(ready);
+    }
+
+    /// <summary>On Linux, a sound card or a sound server must be there; elsewhere the device is simply tried.</summary>
+    static bool MayHaveSoundDevice()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd").Any()) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
+        string? runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return !string.IsNullOrEmpty(runtime)
+            && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
     }
 
     public void Play(AudioPlayer player, AudioClip clip, float volume, bool loop)

@@ -28,6 +28,8 @@ internal sealed unsafe class CameraPass : IDisposable
     Vector3[] _points = new Vector3[16];
     float[] _widths = new float[16];
     Snipple.Engine.Color[] _colors = new Snipple.Engine.Color[16];
+    int[] _order = new int[64];
+    float[] _depths = new float[64];
     RL.Material _material;
 
     public CameraPass(GpuTextures textures, GpuMeshes meshes, ShaderSet shaders)
@@ -236,16 +238,17 @@ internal sealed unsafe class CameraPass : IDisposable
         var particles = ps.particles;
         _effects.Clear();
         // Back to front, so the blend of overlapping particles is right.
-        var order = new int[particles.Length];
-        var depth = new float[particles.Length];
-        for (int i = 0; i < particles.Length; i++)
+        int n = particles.Length;
+        if (_order.Length < n) { _order = new int[Math.Max(n, _order.Length * 2)]; _depths = new float[_order.Length]; }
+        for (int i = 0; i < n; i++)
         {
-            order[i] = i;
-            depth[i] = -Vector3.Dot(particles[i].position - view.eye, view.forward);
+            _order[i] = i;
+            _depths[i] = -Vector3.Dot(particles[i].position - view.eye, view.forward);
         }
-        Array.Sort(depth, order);
-        foreach (int i in order)
+        Array.Sort(_depths, _order, 0, n);
+        for (int k = 0; k < n; k++)
         {
+            int i = _order[k];
             ref readonly var p = ref particles[i];
             _effects.AddBillboard(p.position, p.size, p.rotation, p.color, view);
         }

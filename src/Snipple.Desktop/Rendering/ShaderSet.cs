@@ -91,8 +91,8 @@ internal sealed class ShaderSet : IDisposable
 
     /// <summary>The light of the "Lit" shader: from the upper left, behind the viewer.</summary>
     public static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.35f, -0.6f, 0.7f));
-    public static readonly Vector3 LightColor = new(0.7f, 0.7f, 0.68f);
-    public static readonly Vector3 AmbientColor = new(0.42f, 0.42f, 0.46f);
+    public static readonly Vector3 LightColor = new(0.62f, 0.62f, 0.6f);
+    public static readonly Vector3 AmbientColor = new(0.52f, 0.52f, 0.56f);
 
     public sealed class Program
     {

@@ -17,10 +17,9 @@ public enum CameraClearFlags { Skybox, SolidColor, Depth, Nothing }
 /// <item>Clip space is OpenGL's: after dividing by w, x and y run -1..1 (left to right, bottom to
 /// top) and depth runs -1 at the near plane to +1 at the far plane. Clip w is the distance in
 /// front of the camera for a perspective camera and 1 for an orthographic one.</item>
-/// <item>For rlgl, which multiplies column vectors, the same matrices are the transposes; the
-/// sixteen floats M11, M12, …, M44 in declaration order are therefore exactly the column-major
-/// array OpenGL expects, so they can be handed over without rearranging. Because both our world
-/// and OpenGL's normalized device space are left-handed, no axis needs flipping.</item>
+/// <item>A renderer that multiplies column vectors wants the transposes of these matrices (the
+/// desktop backend transposes before handing them to its library). Because both our world and
+/// OpenGL's normalized device space are left-handed, no axis needs flipping.</item>
 /// <item>Screen points are pixels of the target with the origin at the bottom left; viewport
 /// points are 0..1 over the camera's <see cref="rect"/>. In both, z is the distance from the
 /// camera along its forward axis.</item>
