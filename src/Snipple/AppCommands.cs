@@ -16,6 +16,10 @@ public static class AppCommands
             if (!Scenes.Exists(name)) throw new ScriptArgumentException($"there is no scene \"{name}\" (scenes: {string.Join(", ", Scenes.Names)})");
             return new ActionStep(_ => Scenes.Load(name));
         });
+        commands.Register("save-haircut", "save-haircut [PATH]", 0, 1, (_, words) =>
+            Snipple.Game.HaircutFiles.SaveCurrentHead(words.Count > 0 ? words[0] : null));
+        commands.Register("load-haircut", "load-haircut PATH", 1, 1, (_, words) =>
+            Snipple.Game.HaircutFiles.LoadIntoCurrentHead(words[0]));
         return commands;
     }
 }

@@ -12,5 +12,6 @@ public static class AppScenes
     public static void RegisterAll()
     {
         Scenes.Register(DemoScene, Snipple.Demo.DemoScene.Build);
+        Snipple.Game.GameContent.RegisterScenes();
     }
 }

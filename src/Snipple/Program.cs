@@ -78,6 +78,7 @@ namespace Snipple
             });
             try
             {
+                Snipple.Game.GameContent.RegisterResources();
                 engine.LoadSceneNow(scene);
                 loop.Run(engine, runner, options.Frames);
             }

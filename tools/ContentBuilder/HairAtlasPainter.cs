@@ -47,14 +47,16 @@ internal static class HairAtlasPainter
             float theta = 2f * MathF.PI * turns * s + 1.3f + shift;
             return new Vector2(16f + amplitude * MathF.Sin(theta), 3f + s * (CellHeight - 9) + loop * MathF.Cos(theta));
         }
-        float Taper(float s) => Mathf.Lerp(1f, 0.4f, MathF.Pow(s, 1.3f));
+        // Straight locks narrow to a point; curls keep some width for their coils.
+        float tipWidth = Mathf.Lerp(0.12f, 0.45f, curl);
+        float Taper(float s) => Mathf.Lerp(1f, tipWidth, MathF.Pow(s, 1.2f));
 
         // The lock's soft body, then its hairs over it.
         var body = new Stroke();
         for (int k = 0; k <= 160; k++)
         {
             float s = k / 160f;
-            body.Add(Centre(s, 0f), halfWidth * Taper(s) * 0.95f, Tip(s) * (s < 0.06f ? 0.55f : 0.3f));
+            body.Add(Centre(s, 0f), halfWidth * Taper(s) * 0.9f, Tip(s) * Root(s, 0f) * 0.24f);
         }
         canvas.Draw(x0, y0, body, 0.78f);
 
@@ -67,7 +69,7 @@ internal static class HairAtlasPainter
                 float s = k / 200f;
                 var c = Centre(s, 0.18f * o);
                 var across = Across(Centre(MathF.Max(0f, s - 0.005f), 0.18f * o), Centre(MathF.Min(1f, s + 0.005f), 0.18f * o));
-                line.Add(c + across * (o * halfWidth * Taper(s)), Mathf.Lerp(0.95f, 0.6f, s), Tip(s));
+                line.Add(c + across * (o * halfWidth * Taper(s)), Mathf.Lerp(0.95f, 0.6f, s), Tip(s) * Root(s, 0.08f * Hash.Unit(seed, i + 50)));
             }
             canvas.Draw(x0, y0, line, Brightness(seed, i));
         }
@@ -83,7 +85,7 @@ internal static class HairAtlasPainter
         for (int k = 0; k <= 160; k++)
         {
             float s = k / 160f;
-            body.Add(new Vector2(16f, 3f + s * (CellHeight - 9)), HalfWidth(s) * 0.9f, Tip(s) * (s < 0.06f ? 0.5f : Mathf.Lerp(0.3f, 0.18f, frizz)));
+            body.Add(new Vector2(16f, 3f + s * (CellHeight - 9)), HalfWidth(s) * 0.9f, Tip(s) * Root(s, 0f) * Mathf.Lerp(0.26f, 0.16f, frizz));
         }
         canvas.Draw(x0, y0, body, 0.78f);
 
@@ -98,7 +100,7 @@ internal static class HairAtlasPainter
                 float s = k / 220f;
                 float wobble = frizz * (1.2f + 5.5f * s) * (0.6f * MathF.Sin(6.28f * f1 * s + p1) + 0.4f * ZigZag(f2 * s + p2 / 6.28f));
                 float x = 16f + o * HalfWidth(s) * 0.92f + wobble;
-                line.Add(new Vector2(x, 3f + s * (CellHeight - 9)), Mathf.Lerp(0.8f, 0.5f, s), Tip(s));
+                line.Add(new Vector2(x, 3f + s * (CellHeight - 9)), Mathf.Lerp(0.8f, 0.5f, s), Tip(s) * Root(s, 0.08f * Hash.Unit(seed, i + 50)));
             }
             canvas.Draw(x0, y0, line, Brightness(seed, i));
         }
@@ -139,8 +141,14 @@ internal static class HairAtlasPainter
         canvas.Clear(0, 0, 4, 4);
     }
 
-    /// <summary>Full alpha along the lock, fading over its last tenth.</summary>
-    static float Tip(float s) => s < 0.88f ? 1f : Mathf.Lerp(1f, 0.15f, (s - 0.88f) / 0.12f);
+    /// <summary>
+    /// Each hair fades in from a little above the root, at its own height, so a lock that shows
+    /// its root has a soft, uneven edge there instead of a straight cut.
+    /// </summary>
+    static float Root(float s, float start) => Mathf.SmoothStep(0f, 1f, (s - start) / 0.1f);
+
+    /// <summary>Full alpha along the lock, fading out over its last sixth.</summary>
+    static float Tip(float s) => s < 0.83f ? 1f : Mathf.Lerp(1f, 0f, (s - 0.83f) / 0.17f);
 
     static float Brightness(int seed, int i) => i % 3 == 1 ? 1f : 0.8f + 0.14f * Hash.Unit(seed + 1000, i);
 

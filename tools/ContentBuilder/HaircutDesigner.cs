@@ -14,8 +14,12 @@ internal static class HaircutDesigner
 {
     enum Kind { Front, Back, Mustache }
 
-    /// <summary>What one style decides for one strand.</summary>
-    readonly record struct Look(float length, float[] bends, float curl, float frizz, Color[] keys);
+    /// <summary>
+    /// What one style decides for one strand: its length, the turn of each of its three control
+    /// segments from the strand's outward direction (degrees, towards its own side of the head)
+    /// or, when given, the segments' directions in the picture plane, curl, frizz and key colours.
+    /// </summary>
+    readonly record struct Look(float length, float[] bends, float curl, float frizz, Color[] keys, Vector2[]? directions = null);
 
     delegate Look Style(HairImplementation hair, Kind kind, Vector2 root, int i);
 
@@ -68,7 +72,8 @@ internal static class HaircutDesigner
         for (int k = 0; k < 3; k++)
         {
             float a = angle - side * look.bends[k] * Mathf.Deg2Rad;
-            world[k + 1] = world[k] + new Vector3(MathF.Cos(a), MathF.Sin(a), 0f) * seg;
+            var dir = look.directions != null ? Vector2.Normalize(look.directions[k]) : new Vector2(MathF.Cos(a), MathF.Sin(a));
+            world[k + 1] = world[k] + new Vector3(dir, 0f) * seg;
         }
         for (int k = 0; k < 4; k++)
         {
@@ -86,7 +91,7 @@ internal static class HaircutDesigner
         hair.colorGradient.colorKeys = keys;
     }
 
-    /// <summary>The turn (degrees) that makes a strand pointing at <paramref name="angleDeg"/> point straight down, going round its own side.</summary>
+    /// <summary>The turn (degrees) from a strand's outward direction to straight down, going round its own side of the head.</summary>
     static float ToDown(Vector2 root)
     {
         float outward = MathF.Atan2(root.Y, MathF.Abs(root.X)) * Mathf.Rad2Deg; // 90 at the top, 0 at the side
@@ -114,29 +119,29 @@ internal static class HaircutDesigner
         };
     }
 
+    /// <summary>
+    /// Hair that lies along the head, away from a middle parting, and then falls straight: each
+    /// strand starts along the head's outline (lifted a little off the scalp) and turns to
+    /// hang down; the front of the hairline sweeps sideways and stops at the temples.
+    /// </summary>
     static Look LongBob(HairImplementation hair, Kind kind, Vector2 root, int i)
     {
         var blond = C(0.93f, 0.74f, 0.32f);
-        float down = ToDown(root);
         if (kind == Kind.Mustache) return new Look(0.22f, new[] { 15f, 30f, 40f }, 0f, 0f, Shade(blond, 0.04f, i));
-        bool fringe = kind == Kind.Front && hair.transform.position.Z < -0.55f && MathF.Abs(root.X) < 0.5f;
-        if (fringe)
+        var down = new Vector2(0f, -1f);
+        float side = root.X >= 0f ? 1f : -1f;
+        var normal = Vector2.Normalize(root);
+        var along = new Vector2(side * MathF.Abs(normal.Y), -MathF.Abs(normal.X));   // down the outline, towards its own side
+        if (kind == Kind.Front && hair.transform.position.Z < -0.45f)
         {
-            // A fringe falls over the forehead and stops above the eyes.
-            float length = MathF.Max(0.25f, (root.Y - 0.3f) / 0.7f);
-            float toward = ToDownFromCentre(root);
-            return new Look(length, new[] { toward * 0.9f, toward, toward }, 0f, 0f, Shade(blond, 0.08f, i));
+            // The front sweeps away from the parting over the top of the forehead and stops at the temples.
+            return new Look(0.62f + 0.06f * Hash.Signed(i, 3), new float[3], 0f, 0f, Shade(blond, 0.08f, i),
+                new[] { along + normal * 0.2f, along * 0.8f + down * 0.4f, along * 0.5f + down * 0.6f });
         }
-        float reach = kind == Kind.Back ? 2.1f : 1.7f;
-        float lengthDown = reach + 0.15f * Hash.Signed(i, 3);
-        return new Look(lengthDown, new[] { down * 0.45f, down * 0.85f, down }, 0f, 0f, Shade(blond, 0.1f, i));
-    }
-
-    /// <summary>For a fringe strand: the turn that points it down the forehead, towards the middle rather than round the side.</summary>
-    static float ToDownFromCentre(Vector2 root)
-    {
-        float outward = MathF.Atan2(root.Y, MathF.Abs(root.X)) * Mathf.Rad2Deg;
-        return outward + 90f - 20f * MathF.Abs(root.X);
+        var first = along + normal * 0.35f;
+        var second = Vector2.Lerp(Vector2.Normalize(first), down, 0.55f);
+        float reach = kind == Kind.Back ? 2.1f : 1.75f;
+        return new Look(reach + 0.12f * Hash.Signed(i, 3), new float[3], 0f, 0f, Shade(blond, 0.1f, i), new[] { first, second, down });
     }
 
     static Look Curly(HairImplementation hair, Kind kind, Vector2 root, int i)

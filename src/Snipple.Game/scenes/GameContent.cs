@@ -3,16 +3,29 @@ using Snipple.Engine;
 namespace Snipple.Game;
 
 /// <summary>
-/// Registers everything the game builds in code: templates and materials by resource path, and
-/// scenes by name. The app calls it once, after its engine is made (resources belong to an engine).
+/// Registers everything the game builds in code: scenes by name, and templates and materials by
+/// resource path. Scenes are known to the whole process, resources to one engine: an app that
+/// checks its scene names before it makes its engine registers the scenes first, then the
+/// resources of each engine it makes.
 /// </summary>
 public static class GameContent
 {
+    /// <summary>Scenes and resources at once, for an engine that is already running.</summary>
     public static void RegisterAll()
+    {
+        RegisterScenes();
+        RegisterResources();
+    }
+
+    public static void RegisterScenes()
+    {
+        Scenes.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
+    }
+
+    public static void RegisterResources()
     {
         HairContent.Register();
         Character1Head.Register();
-        Scenes.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
     }
 
     /// <summary>Every resource the hair and the first salon load, with the type they load it as.</summary>

@@ -31,7 +31,7 @@ public static class ScalpLayout
             {
                 if (unit.Y > Hairline(MathF.Abs(unit.X))) front.Add(Spot(Head.PlacerTag, p, 0.1f));
             }
-            else if (unit.Y > -0.4f && i % 2 == 0)
+            else if (unit.Y > -0.05f && i % 2 == 0)
             {
                 back.Add(Spot(Head.BackHairTag, p, 0.12f));
             }
