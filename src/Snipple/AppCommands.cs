@@ -1,5 +1,6 @@
 using Snipple.Desktop;
 using Snipple.Engine;
+using Snipple.Game;
 
 namespace Snipple;
 
@@ -20,6 +21,13 @@ public static class AppCommands
             Snipple.Game.HaircutFiles.SaveCurrentHead(words.Count > 0 ? words[0] : null));
         commands.Register("load-haircut", "load-haircut PATH", 1, 1, (_, words) =>
             Snipple.Game.HaircutFiles.LoadIntoCurrentHead(words[0]));
+        commands.Register("tool", "tool NAME", a =>
+        {
+            a.Expect(1, 1, "tool NAME");
+            if (!SalonToolNames.TryParse(a[0], out var tool))
+                throw new ScriptArgumentException($"there is no tool \"{a[0]}\" (tools: {string.Join(", ", SalonToolNames.All)})");
+            return new ActionStep(_ => SalonToolNames.Select(tool));
+        });
         return commands;
     }
 }

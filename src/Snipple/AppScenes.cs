@@ -7,11 +7,15 @@ public static class AppScenes
 {
     public const string DemoScene = "DemoScene";
 
-    public static string First => DemoScene;
+    /// <summary>The game opens on the head chooser.</summary>
+    public static string First => Snipple.Game.StartSceneBuilder.SceneName;
 
     public static void RegisterAll()
     {
         Scenes.Register(DemoScene, Snipple.Demo.DemoScene.Build);
         Snipple.Game.GameContent.RegisterScenes();
     }
+
+    /// <summary>What the game builds in code belongs to an engine: registered once the engine is made.</summary>
+    public static void RegisterContent() => Snipple.Game.GameContent.RegisterAll();
 }

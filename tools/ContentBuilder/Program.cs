@@ -11,4 +11,6 @@ string root = args.Length > 0 ? args[0] : Paths.RepositoryContent();
 Directory.CreateDirectory(root);
 HairAtlasPainter.Write(Path.Combine(root, "Textures", "HairAtlas.png"));
 HaircutDesigner.WriteAll(root);
+Snipple.ContentBuilder.Interface.ButtonPictures.WriteAll(root);
+Snipple.ContentBuilder.Interface.Backdrops.WriteAll(root);
 Console.WriteLine($"content written to {root}");

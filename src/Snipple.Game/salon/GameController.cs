@@ -85,7 +85,9 @@ public sealed class GameController : Behaviour
             // The persistent path is absolute, so the address gets exactly three slashes.
             var request = WebRequest.Get("file:///" + (AppInfo.persistentDataPath + FaceImageFile).TrimStart('/'));
             yield return request;
-            state.headTexture = request.texture;
+            // No face picture yet is the usual case before any face was made: nothing to complain about.
+            if (request.error != null) Log.Info($"no face picture at \"{request.url}\" ({request.error}); the head keeps its own face");
+            state.headTexture = request.error == null ? request.texture : null;
         }
         SetTexture();
         StartRoutine(WaitForUVMapping());

@@ -19,6 +19,7 @@ public static class GameContent
 
     public static void RegisterScenes()
     {
+        Scenes.Register(StartSceneBuilder.SceneName, StartSceneBuilder.Build);
         Scenes.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
     }
 
@@ -26,6 +27,7 @@ public static class GameContent
     {
         HairContent.Register();
         Character1Head.Register();
+        SalonContent.Register();
     }
 
     /// <summary>Every resource the hair and the first salon load, with the type they load it as.</summary>

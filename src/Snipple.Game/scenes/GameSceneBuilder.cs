@@ -4,42 +4,64 @@ using Snipple.Engine;
 namespace Snipple.Game;
 
 /// <summary>
-/// The first salon: a main camera looking at the current head, which stands in a camera group,
-/// a light, and the object pool the hair's effects draw from.
+/// The salon: the character in front of a salon wall, the interface with its OK button, and the
+/// salon's workings (touch controller, reaction controller with the character's voices, fade,
+/// object pool, tools holder). The salon controller brings in the head when the scene starts.
 /// </summary>
 public static class GameSceneBuilder
 {
     public const string SceneName = "GameScene";
     public const string CameraGroupName = "CameraGroup";
+    public const string OKButtonName = "OKButton";
+    public const string OKButtonPicture = "Textures/UI/OKButton";
+    /// <summary>The OK button is this many interface units across: about a fifth of the screen's height.</summary>
+    public const float OKButtonSize = 1.9f;
+    /// <summary>Where the character stands; the picking plane z = 0 goes through it.</summary>
+    public static readonly Vector3 CharacterPosition = Vector3.Zero;
 
     public static void Build()
     {
         var cameraObject = new SceneObject("Main Camera") { tag = "MainCamera" };
         var camera = cameraObject.AddComponent<Camera>();
-        camera.backgroundColor = new Color(1f, 0.86f, 0.9f);
-        camera.fieldOfView = 32f;
+        camera.backgroundColor = new Color(1f, 0.88f, 0.92f);
+        camera.fieldOfView = 30f;
         camera.nearClipPlane = 0.3f;
         camera.farClipPlane = 100f;
-        cameraObject.transform.position = new Vector3(0f, 0.25f, -8f);
+        camera.cullingMask = ~(1 << InterfaceKit.Layer);
+        cameraObject.transform.position = new Vector3(0f, 0.1f, -6f);
         cameraObject.transform.LookAt(new Vector3(0f, 0.05f, 0f));
 
-        // The renderer's one light comes from the upper left, behind the viewer; this object marks
-        // it in the scene so the salon can turn it when lights become scene objects.
+        // The renderer's one light comes from the upper left, behind the viewer; this object marks it.
         var light = new SceneObject("Directional Light");
         light.transform.rotation = VectorMath.LookRotation(new Vector3(0.35f, -0.6f, 0.7f));
 
-        var pool = new SceneObject("ObjectPool").AddComponent<ObjectPool>();
-        var cutoff = Resources.Load<Template>(HairCutoff.PoolType);
-        if (cutoff != null)
-        {
-            pool.objectTemplates = new[] { cutoff };
-            pool.amountToBuffer = new[] { 12 };
-        }
+        var backdrop = SalonContent.Backdrop(SalonContent.SalonWallPicture, new Vector3(0f, 0.1f, 4f), new Vector2(11f, 5.5f));
 
         var group = new SceneObject(CameraGroupName);
-        var template = Resources.Load<Template>("Heads/" + SharedGameState.Instance.currentHead);
-        if (template != null) SceneObject.Instantiate(template, group.transform);
+        new SceneObject(Head.AllToolsName);
+        SalonContent.Pool();
 
-        ToolTray.Build(camera, null, group.transform);
+        var gui = InterfaceKit.Camera("Interface Camera");
+        var touch = new SceneObject("TouchController").AddComponent<TouchController>();
+        touch.guiCamera = gui;
+        // The view travels over the tray's groups; the head and the wall go with it.
+        touch.toolsTable = ToolTray.Build(camera, gui, group.transform, backdrop.transform);
+
+        // The voices register with the controller when they wake, so the controller comes first.
+        var animation = new SceneObject("AnimationController");
+        animation.transform.position = CharacterPosition;
+        var controller = animation.AddComponent<AnimationController>();
+        animation.AddComponent<CharacterAnimationSound>().soundInfo = SalonVoices.All();
+
+        InterfaceKit.Fade(fadeInAtOnce: false);
+        var ok = InterfaceKit.Button(OKButtonName, gui, OKButtonPicture, OKButtonSize,
+                                     new Vector2(1f, 1f), new Vector2(-0.3f - OKButtonSize / 2f, -0.3f - OKButtonSize / 2f));
+        ok.AddComponent<GSOKButton>();
+
+        var salon = new SceneObject("GameController").AddComponent<GameController>();
+        salon.cameraGroup = group;
+        salon.backButton = ok;
+        salon.touchController = touch;
+        salon.animationController = controller;
     }
 }

@@ -1,0 +1,40 @@
+using Snipple.Desktop;
+using Snipple.Game;
+
+namespace Snipple.Desktop.Tests;
+
+public class AppCommandsTests
+{
+    [Theory]
+    [InlineData("tool scissors", SalonTool.Scissors)]
+    [InlineData("tool Photo", SalonTool.Photo)]
+    [InlineData("tool NOTOOL", SalonTool.NoTool)]
+    public void Tool_picks_the_salon_tool_of_that_name_in_any_case(string line, SalonTool expected)
+    {
+        var script = InputScript.Parse(line, AppCommands.Create());
+        var runner = new ScriptRunner(script, new RecordingHost(), () => 800);
+        runner.BeginFrame(0.016f);
+        Assert.Equal(expected, SharedGameState.Instance.currentTool);
+    }
+
+    [Theory]
+    [InlineData("tool Hammer", "there is no tool \"Hammer\"")]
+    [InlineData("tool 3", "there is no tool \"3\"")]
+    [InlineData("tool", "tool NAME")]
+    [InlineData("tool Comb Scissors", "tool NAME")]
+    public void Tool_refuses_what_is_not_one_tool_name_and_lists_the_names(string line, string reason)
+    {
+        var e = Assert.Throws<ScriptException>(() => InputScript.Parse(line, AppCommands.Create()));
+        Assert.Contains(reason, e.Reason);
+        if (reason.StartsWith("there is")) Assert.Contains("Scissors", e.Reason);
+    }
+
+    [Fact]
+    public void The_game_scenes_can_be_named_in_a_script_before_any_window_opens()
+    {
+        AppScenes.RegisterAll();
+        var script = InputScript.Parse("scene GameScene\nscene StartScene", AppCommands.Create());
+        Assert.Equal(2, script.Steps.Count);
+        Assert.Equal("StartScene", AppScenes.First);
+    }
+}
