@@ -74,7 +74,11 @@ public class HairImplementation : NewHairBase
             accessory.Disappear();
             any = true;
         }
-        if (any) accessories.RemoveAll(a => a.positionIndex >= first);
+        // A plain loop rather than RemoveAll with a lambda: the lambda's captured index would be
+        // allocated on every call, and the cutting tools call this for every strand they cut.
+        if (any)
+            for (int i = accessories.Count - 1; i >= 0; i--)
+                if (accessories[i].positionIndex >= first) accessories.RemoveAt(i);
     }
 
     public void TakeAccessory(SceneObject accessory)
@@ -89,7 +93,13 @@ public class HairImplementation : NewHairBase
 
     public void RemoveShampoo() => RemoveFoam(static foam => foam.Disappear());
 
+    /// <summary>The blow dryer calls this for every strand every frame, so a dry strand costs no allocation.</summary>
     public void RemoveShampoo(Vector3 blowdryPosition)
+    {
+        if (hasShampoo) BlowFoamAway(blowdryPosition);
+    }
+
+    void BlowFoamAway(Vector3 blowdryPosition)
         => RemoveFoam(foam => foam.Disappear(foam.transform.position - blowdryPosition));
 
     void RemoveFoam(Action<ShampooParticle> disappear)

@@ -16,18 +16,18 @@ public partial class Head
     {
         var allTools = SceneObject.Find(AllToolsName);
         tools[(int)SalonTool.NoTool] = AddComponent<ToolBase>();
-        Put(SalonTool.Comb, AddComponent<ToolBase>());
+        Put(SalonTool.Comb, AddComponent<ToolComb>());
         Put(SalonTool.Paint, AddComponent<ToolBase>());
-        Put(SalonTool.Scissors, AddComponent<ToolBase>());
-        Put(SalonTool.Grow, AddComponent<ToolBase>());
-        Put(SalonTool.Curl, AddComponent<ToolBase>());
-        Put(SalonTool.Shave, AddComponent<ToolBase>());
-        Put(SalonTool.Razor, AddComponent<ToolBase>());
+        Put(SalonTool.Scissors, AddComponent<ToolScissors>());
+        Put(SalonTool.Grow, AddComponent<ToolGrow>());
+        Put(SalonTool.Curl, AddComponent<ToolCurl>());
+        Put(SalonTool.Shave, AddComponent<ToolShave>());
+        Put(SalonTool.Razor, AddComponent<ToolRazor>());
         Put(SalonTool.ColorWheel, allTools?.GetComponent<ToolBase>() ?? AddComponent<ToolBase>());
-        Put(SalonTool.Frizz, AddComponent<ToolBase>());
-        Put(SalonTool.Straighten, AddComponent<ToolBase>());
+        Put(SalonTool.Frizz, AddComponent<ToolFrizz>());
+        Put(SalonTool.Straighten, AddComponent<ToolStraighten>());
         Put(SalonTool.Shower, AddComponent<ToolBase>());
-        Put(SalonTool.Blowdry, AddComponent<ToolBase>());
+        Put(SalonTool.Blowdry, AddComponent<ToolBlowdry>());
         Put(SalonTool.Accessory, AddComponent<ToolBase>());
         tools[(int)SalonTool.Photo] = null;
         Put(SalonTool.Shampoo, AddComponent<ToolBase>());

@@ -4,7 +4,7 @@ using Snipple.Engine;
 namespace Snipple.Game;
 
 /// <summary>Simple solid shapes for the first heads: ellipsoids around their centre.</summary>
-public static class MeshShapes
+public static partial class MeshShapes
 {
     /// <summary>An ellipsoid with those half-axes around the origin, its triangles facing out.</summary>
     public static Mesh Ellipsoid(string name, Vector3 radii, int rings = 24, int segments = 32)

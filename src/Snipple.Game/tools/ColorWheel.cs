@@ -1,15 +1,85 @@
+using System.Numerics;
 using Snipple.Engine;
+using Plane = Snipple.Engine.Plane;
 
 namespace Snipple.Game;
 
 /// <summary>
-/// The colour-wheel tool, as far as the tray needs it: the wheel in use and the four shades
-/// derived from a picked colour. Picking on the wheel itself comes with the colouring tools.
+/// The colour wheel: picks the colour under the finger from the selected spray can's wheel
+/// picture and makes the four paint shades from it. A touch that misses the wheel switches to the
+/// spray at once, in the same stroke.
 /// </summary>
 public class ColorWheel : ToolBase
 {
+    /// <summary>The picked spot stays this far inside the wheel's bounds.</summary>
+    public const float Margin = 0.01f;
+    public const float MaxRayDistance = 100f;
+
+    /// <summary>The wheel in use, set by the selected spray can.</summary>
     public ToolButtonColorWheel? currentWheel;
     public Plane plane;
+
+    /// <summary>The camera ray through the screen point of a world point.</summary>
+    public Ray getRay(Vector3 position)
+    {
+        var camera = Camera.main;
+        if (camera == null) return new Ray(position - Vector3.UnitZ, Vector3.UnitZ);
+        return camera.ScreenPointToRay(camera.WorldToScreenPoint(position));
+    }
+
+    public override void FingerDown(Vector3 position)
+    {
+        var collider = currentWheel?.colorCollider;
+        if (collider == null || !collider.Raycast(getRay(position), out _, MaxRayDistance))
+        {
+            SharedGameState.Instance.currentTool = SalonTool.Paint;
+            head?.ForceFingerDown();
+        }
+        if (collider != null) plane = new Plane(new Vector3(0f, 0f, -1f), collider.transform.position);
+    }
+
+    public override void Action(Vector3 fingerPosition, Vector3 previousFingerPosition, Vector3 secondFingerPosition,
+                                Vector3 previousSecondPosition, bool hasSecondFinger)
+    {
+        var wheel = currentWheel;
+        var collider = wheel?.colorCollider;
+        var texture = wheel?.texture;
+        if (wheel == null || collider == null || texture == null) return;
+
+        var ray = getRay(fingerPosition);
+        if (!plane.Raycast(ray, out float enter)) return;
+        var q = ray.GetPoint(enter);
+        float z = wheel.colorMarker != null ? wheel.colorMarker.transform.position.Z : q.Z;
+
+        var bounds = collider.bounds;
+        float y = MathF.Max(MathF.Min(q.Y, bounds.max.Y - Margin), bounds.min.Y + Margin);
+        float x = MathF.Max(MathF.Min(q.X, bounds.max.X - Margin), bounds.min.X + Margin);
+        var spot = new Vector3(x, y, z);
+
+        var pixel = PixelAt(wheel, collider.transform.InverseTransformPoint(spot), bounds.size.X, texture);
+        SetColor(pixel);
+        SetMaterialColor(wheel.colorMesh, pixel);
+        SetMaterialColor(wheel.colorDot, pixel);
+        if (wheel.colorMarker != null) wheel.colorMarker.transform.position = spot;
+    }
+
+    /// <summary>
+    /// The picture is square and holds two wheels one above the other, each as wide as the
+    /// picture and half as high; a flipped can uses the upper one.
+    /// </summary>
+    static Color PixelAt(ToolButtonColorWheel wheel, Vector3 local, float size, Texture2D texture)
+    {
+        float w = texture.width;
+        float u = (0.5f - local.X / size) * w;
+        float v = ((local.Y / size * 2f + 0.5f) * 0.5f + (wheel.flipped ? 0.5f : 0f)) * w;
+        return texture.GetPixel((int)u, (int)v);
+    }
+
+    static void SetMaterialColor(SceneObject? obj, Color color)
+    {
+        var material = obj?.GetComponent<Renderer>()?.material;
+        if (material != null) material.color = color;
+    }
 
     /// <summary>Roots a little darker, tips a little lighter than the picked colour.</summary>
     public void SetColor(Color c)

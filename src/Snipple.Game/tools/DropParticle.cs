@@ -1,14 +1,38 @@
+using System.Collections;
 using System.Numerics;
 using Snipple.Engine;
 
 namespace Snipple.Game;
 
-/// <summary>A pooled drop of water. Only what the hair needs is here; the washing tools make it fall.</summary>
+/// <summary>A pooled drop of water: falls from where it is played and goes back to the pool once its particles are gone.</summary>
 public class DropParticle : Behaviour
 {
-    public virtual void PlayAtPosition(Vector3 position)
+    public const string Kind = "DropParticle";
+
+    public void PlayAtPosition(Vector3 position)
     {
         transform.position = position;
+        var particles = GetComponent<ParticleSystem>();
+        if (particles == null)
+        {
+            Log.Error($"\"{name}\" has no particle system to drip with");
+            ReturnToPool();
+            return;
+        }
+        particles.Play();
+        StartRoutine(ReturnWhenStopped(particles));
+    }
+
+    IEnumerator ReturnWhenStopped(ParticleSystem particles)
+    {
+        do yield return WaitForEndOfFrame.Instance;
+        while (particles.isPlaying);
+        ReturnToPool();
+    }
+
+    void ReturnToPool()
+    {
         if (ObjectPool.instance != null) ObjectPool.instance.PoolObject(sceneObject);
+        else Destroy(sceneObject);
     }
 }

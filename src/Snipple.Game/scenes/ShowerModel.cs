@@ -1,0 +1,95 @@
+using System.Numerics;
+using Snipple.Engine;
+
+namespace Snipple.Game;
+
+/// <summary>
+/// The salon's shower: "ShowerModelHolder", a hand shower hanging on a hose whose fixed end is
+/// above it. The holder sits where the hose meets the handle; the handle hangs below that point
+/// and turns along the hose, with the outlet and its falling water at its lower end.
+/// </summary>
+public static class ShowerModel
+{
+    /// <summary>Where the hose starts, relative to the holder: the head end at the holder, the fixed end above it.</summary>
+    public static readonly Vector2[] HoseControlPoints =
+    {
+        new(0f, 0f), new(0.03f, 0.22f), new(0.08f, 0.44f), new(0.14f, 0.66f),
+    };
+
+    /// <summary>Outlet below the hose attachment, along the hanging handle.</summary>
+    public const float OutletDrop = 0.27f;
+
+    static readonly Color Chrome = new(0.82f, 0.86f, 0.9f);
+    static readonly Color ChromeLight = new(0.98f, 0.99f, 1f);
+    static readonly Color Grip = new(0.25f, 0.62f, 0.95f);
+    static readonly Color GripLight = new(0.55f, 0.82f, 1f);
+    static readonly Color Water = new(0.55f, 0.8f, 1f, 0.9f);
+
+    public static SceneObject Build(Transform? parent)
+    {
+        var holder = new SceneObject(ToolShower.ModelName, parent);
+        var line = holder.AddComponent<LineRenderer>();
+        line.useWorldSpace = true;
+        line.startWidth = 0.035f;
+        line.endWidth = 0.035f;
+        line.colorGradient = Gradient.FromTo(new Color(0.7f, 0.76f, 0.84f), new Color(0.86f, 0.9f, 0.95f));
+        line.material = MeshShapes.FlatMaterial("HoseMaterial", null, 2000);
+
+        var attachment = new SceneObject("HoseAttachment", holder.transform);
+        var handle = new SceneObject("ShowerHandle", holder.transform);
+        BuildHandleModel(handle.transform);
+
+        var outlet = new SceneObject("ShowerPosition", handle.transform);
+        outlet.transform.localPosition = new Vector3(0f, -OutletDrop, 0f);
+        var water = new[] { BuildWater("Water", outlet.transform, 140f, 0.022f, 0.036f), BuildWater("Spray", outlet.transform, 40f, 0.012f, 0.02f) };
+
+        var hose = holder.AddComponent<ShowerHose>();
+        hose.showerPosition = outlet;
+        hose.hoseAttachment = attachment;
+        hose.showerHandle = handle;
+        hose.controlPoints = (Vector2[])HoseControlPoints.Clone();
+        hose.controlPointsCount = HoseControlPoints.Length;
+        hose.lineRenderer = line;
+        hose.particleSystems = water;
+        return holder;
+    }
+
+    /// <summary>A blue grip below the attachment, and a round chrome shower head with its holes at the bottom.</summary>
+    static void BuildHandleModel(Transform handle)
+    {
+        MeshShapes.AddMeshObject("Collar", handle, MeshShapes.RoundedRect("Collar", 0.05f, 0.04f, 0.012f, Chrome, ChromeLight),
+            MeshShapes.FlatMaterial("ChromeMaterial", null, 2000), new Vector3(0f, -0.015f, 0f));
+        MeshShapes.AddMeshObject("Grip", handle, MeshShapes.RoundedRect("Grip", 0.06f, 0.17f, 0.028f, Grip, GripLight),
+            MeshShapes.FlatMaterial("GripMaterial", null, 2000), new Vector3(0f, -0.11f, 0.002f));
+        MeshShapes.AddMeshObject("Head", handle, MeshShapes.RoundedRect("Head", 0.15f, 0.07f, 0.03f, Chrome, ChromeLight),
+            MeshShapes.FlatMaterial("ChromeMaterial", null, 2000), new Vector3(0f, -0.225f, 0.001f));
+        MeshShapes.AddMeshObject("Face", handle, MeshShapes.RoundedRect("Face", 0.13f, 0.022f, 0.011f, new Color(0.45f, 0.52f, 0.6f), new Color(0.6f, 0.66f, 0.72f)),
+            MeshShapes.FlatMaterial("FaceMaterial", null, 2000), new Vector3(0f, -0.248f, 0f));
+    }
+
+    /// <summary>Water that falls from the outlet in a narrow stream, thinning as it goes.</summary>
+    static ParticleSystem BuildWater(string name, Transform outlet, float rate, float minSize, float maxSize)
+    {
+        var obj = new SceneObject(name, outlet);
+        var water = obj.AddComponent<ParticleSystem>();
+        water.playOnAwake = false;
+        water.loop = true;
+        water.duration = 1f;
+        water.emissionRate = rate;
+        water.maxParticles = 300;
+        water.startLifetime = new ParticleRange(0.45f, 0.65f);
+        water.startSpeed = new ParticleRange(0.5f, 0.9f);
+        water.startSize = new ParticleRange(minSize, maxSize);
+        water.shape.type = ParticleShapeType.Cone;
+        water.shape.direction = new Vector3(0f, -1f, 0f);
+        water.shape.angle = 14f;
+        water.shape.radius = 0.05f;
+        water.gravityModifier = 0.4f;
+        water.simulationSpace = ParticleSimulationSpace.World;
+        water.startColor = Water;
+        water.colorOverLifetime = WashingEffects.Fade(0.6f);
+        water.texture = Resources.Load<Texture2D>(EffectTextures.DropPath);
+        water.material = MeshShapes.FlatMaterial("WaterMaterial", water.texture, 3100);
+        return water;
+    }
+}

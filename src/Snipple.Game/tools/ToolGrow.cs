@@ -1,0 +1,66 @@
+using System.Numerics;
+using Snipple.Engine;
+
+namespace Snipple.Game;
+
+/// <summary>
+/// The grow spray lengthens every strand it touches by 1.6 units a second, up to 1, and brings
+/// shaved and razored strands back, straight and plain, before growing them.
+/// </summary>
+public class ToolGrow : ToolBase
+{
+    public const float GrowthPerSecond = 1.6f;
+    public const float MaxLength = 1f;
+
+    public override void FingerDown(Vector3 position)
+    {
+        SoundManager.Instance.PlayUnique(SoundClip.GrowAction, true);
+        AnimationController.Singleton?.PlayRandomToolReactionAnimation();
+    }
+
+    public override void FingerUp(Vector3 position)
+    {
+        SoundManager.Instance.StopClip(SoundClip.GrowAction);
+        AnimationController.Singleton?.EndRandomToolAnimation();
+    }
+
+    public override void Action(Vector3 fingerPosition, Vector3 previousFingerPosition, Vector3 secondFingerPosition,
+                                Vector3 previousSecondPosition, bool hasSecondFinger)
+    {
+        if (head == null) return;
+        var hairs = head.hairs;
+        for (int i = 0; i < hairs.Count; i++) Grow(hairs[i], fingerPosition);
+    }
+
+    public void Grow(HairImplementation hair, Vector3 fingerPosition)
+    {
+        var p = hair.transform.InverseTransformPoint(fingerPosition);
+        p.Z = 0f;
+        // Long strands are easier to hit; short ones still have a fair target.
+        float reach = MathF.Max(hair.length * 0.14f, 0.06f);
+        var cp = hair.controlPoints;
+        for (int k = 0; k < 4; k++)
+        {
+            if (Vector3.Distance(new Vector3(cp[k], 0f), p) >= reach) continue;
+            if (hair.shaved || hair.razored)
+            {
+                hair.ResetControlPoints(1);
+                hair.shaved = false;
+                hair.razored = false;
+                hair.curlFactor = 0f;
+                hair.frizzFactor = 0f;
+                hair.UpdateTextureFrame();
+            }
+            hair.length += Time.deltaTime * GrowthPerSecond;
+            if (hair.length > MaxLength)
+            {
+                hair.Bounce();
+                hair.length = MaxLength;
+            }
+            hair.UpdateColors();
+            hair.EnsureMinimumLength();
+            hair.UpdatePositions();
+            return;
+        }
+    }
+}
