@@ -15,7 +15,4 @@ public static class AppScenes
         Scenes.Register(DemoScene, Snipple.Demo.DemoScene.Build);
         Snipple.Game.GameContent.RegisterScenes();
     }
-
-    /// <summary>What the game builds in code belongs to an engine: registered once the engine is made.</summary>
-    public static void RegisterContent() => Snipple.Game.GameContent.RegisterAll();
 }

@@ -17,21 +17,21 @@ public partial class Head
         var allTools = SceneObject.Find(AllToolsName);
         tools[(int)SalonTool.NoTool] = AddComponent<ToolBase>();
         Put(SalonTool.Comb, AddComponent<ToolComb>());
-        Put(SalonTool.Paint, AddComponent<ToolBase>());
+        Put(SalonTool.Paint, AddComponent<ToolPaint>());
         Put(SalonTool.Scissors, AddComponent<ToolScissors>());
         Put(SalonTool.Grow, AddComponent<ToolGrow>());
         Put(SalonTool.Curl, AddComponent<ToolCurl>());
         Put(SalonTool.Shave, AddComponent<ToolShave>());
         Put(SalonTool.Razor, AddComponent<ToolRazor>());
-        Put(SalonTool.ColorWheel, allTools?.GetComponent<ToolBase>() ?? AddComponent<ToolBase>());
+        Put(SalonTool.ColorWheel, allTools?.GetComponent<ColorWheel>() ?? AddComponent<ColorWheel>());
         Put(SalonTool.Frizz, AddComponent<ToolFrizz>());
         Put(SalonTool.Straighten, AddComponent<ToolStraighten>());
-        Put(SalonTool.Shower, AddComponent<ToolBase>());
+        Put(SalonTool.Shower, AddComponent<ToolShower>());
         Put(SalonTool.Blowdry, AddComponent<ToolBlowdry>());
         Put(SalonTool.Accessory, AddComponent<ToolBase>());
         tools[(int)SalonTool.Photo] = null;
-        Put(SalonTool.Shampoo, AddComponent<ToolBase>());
-        Put(SalonTool.TShirt, AddComponent<ToolBase>());
+        Put(SalonTool.Shampoo, AddComponent<ToolShampoo>());
+        Put(SalonTool.TShirt, AddComponent<ToolTShirtColor>());
     }
 
     void Put(SalonTool tool, ToolBase toolObject)

@@ -23,7 +23,7 @@ public static class Character1Head
     {
         var root = new SceneObject(Name);
         var model = new SceneObject("HeadModel", root.transform);
-        BuildFace(model.transform);
+        var body = BuildFace(model.transform);
 
         var holders = new SceneObject("HairHolders", root.transform);
         foreach (var spot in ScalpLayout.Spots(Radius * 1.02f, SpiralPoints))
@@ -37,10 +37,12 @@ public static class Character1Head
         var head = root.AddComponent<Head>();
         head.hairHolders = holders;
         head.defaultHaircut = Name;
+        HeadShirts.Attach(root, body, Name);
         return root;
     }
 
-    static void BuildFace(Transform model)
+    /// <summary>Skull, face, neck and body; the body, which wears the shirt, is returned.</summary>
+    static SceneObject BuildFace(Transform model)
     {
         var white = new Color(1f, 1f, 1f);
         var dark = new Color(0.16f, 0.12f, 0.2f);
@@ -55,6 +57,6 @@ public static class Character1Head
         MeshShapes.Solid("Nose", model, MeshShapes.Ellipsoid("Nose", new Vector3(0.1f, 0.09f, 0.09f), 10, 12), new Color(1f, 0.72f, 0.58f), new Vector3(0f, -0.12f, -1.0f));
         MeshShapes.Solid("Mouth", model, MeshShapes.Ellipsoid("Mouth", new Vector3(0.2f, 0.06f, 0.05f), 10, 16), new Color(0.85f, 0.3f, 0.35f), new Vector3(0f, -0.46f, -0.88f));
         MeshShapes.Solid("Neck", model, MeshShapes.Ellipsoid("Neck", new Vector3(0.34f, 0.5f, 0.34f), 12, 16), Skin, new Vector3(0f, -1.15f, 0.05f));
-        MeshShapes.Solid("Body", model, MeshShapes.Ellipsoid("Body", new Vector3(1.35f, 0.85f, 0.8f)), Shirt, new Vector3(0f, -2.15f, 0.15f));
+        return MeshShapes.Solid("Body", model, MeshShapes.Ellipsoid("Body", new Vector3(1.35f, 0.85f, 0.8f)), Shirt, new Vector3(0f, -2.15f, 0.15f));
     }
 }

@@ -17,6 +17,7 @@ public static class GameContent
         RegisterResources();
     }
 
+    /// <summary>The game's scenes by name; they need no engine, so the app can check a scene name before it opens the window.</summary>
     public static void RegisterScenes()
     {
         Scenes.Register(StartSceneBuilder.SceneName, StartSceneBuilder.Build);
@@ -28,6 +29,7 @@ public static class GameContent
         HairContent.Register();
         Character1Head.Register();
         SalonContent.Register();
+        ToolContentA.Register();
     }
 
     /// <summary>Every resource the hair and the first salon load, with the type they load it as.</summary>
@@ -39,6 +41,13 @@ public static class GameContent
         (HairCutoff.PoolType, typeof(Template)),
         (HairCutoff.ParticlePath, typeof(Template)),
         (Character1Head.Path, typeof(Template)),
+        (ToolPaint.SprayPath, typeof(Template)),
+        (ToolShampoo.FoamKind, typeof(Template)),
+        (DropParticle.Kind, typeof(Template)),
+        (EffectTextures.FoamPath, typeof(Texture2D)),
+        (EffectTextures.PuffPath, typeof(Texture2D)),
+        (EffectTextures.DropPath, typeof(Texture2D)),
+        (EffectTextures.SparklePath, typeof(Texture2D)),
         ("Haircuts/" + Character1Head.Name + "_1", typeof(TextAsset)),
         ("Haircuts/" + Character1Head.Name + "_2", typeof(TextAsset)),
         ("Haircuts/" + Character1Head.Name + "_3", typeof(TextAsset)),

@@ -38,7 +38,8 @@ public static class GameSceneBuilder
         var backdrop = SalonContent.Backdrop(SalonContent.SalonWallPicture, new Vector3(0f, 0.1f, 4f), new Vector2(11f, 5.5f));
 
         var group = new SceneObject(CameraGroupName);
-        new SceneObject(Head.AllToolsName);
+        new SceneObject(Head.AllToolsName).AddComponent<ColorWheel>();
+        ShowerModel.Build(null).transform.position = ShowerModel.RestPosition;
         SalonContent.Pool();
 
         var gui = InterfaceKit.Camera("Interface Camera");

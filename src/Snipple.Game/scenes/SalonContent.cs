@@ -5,7 +5,7 @@ namespace Snipple.Game;
 
 /// <summary>
 /// What the salon and the start scene build in code besides their scenes: the pooled water drop
-/// and foam blob (plain until the washing tools give them their look) and the flat backdrops.
+/// and foam blob (made by the washing tools' content) and the flat backdrops.
 /// </summary>
 public static class SalonContent
 {
@@ -14,21 +14,8 @@ public static class SalonContent
     public const string SalonWallPicture = "Textures/Salon/SalonWall";
     public const string StartWallPicture = "Textures/Salon/StartWall";
 
-    public static void Register()
-    {
-        Resources.RegisterTemplate(DropParticlePath, () =>
-        {
-            var obj = new SceneObject(DropParticlePath);
-            obj.AddComponent<DropParticle>();
-            return obj;
-        });
-        Resources.RegisterTemplate(ShampooParticlePath, () =>
-        {
-            var obj = new SceneObject(ShampooParticlePath);
-            obj.AddComponent<ShampooParticle>();
-            return obj;
-        });
-    }
+    /// <summary>The washing tools' pooled drop and foam blob, and the spray cloud.</summary>
+    public static void Register() => ToolContentB.Register();
 
     /// <summary>A picture on a flat quad facing the camera (which looks along +z), unlit so its colours show as painted.</summary>
     public static SceneObject Backdrop(string picture, Vector3 centre, Vector2 size)
@@ -59,7 +46,7 @@ public static class SalonContent
         var pool = new SceneObject("ObjectPool").AddComponent<ObjectPool>();
         var kinds = new List<Template>();
         var amounts = new List<int>();
-        foreach (var (path, amount) in new[] { (HairCutoff.PoolType, 12), (DropParticlePath, 8), (ShampooParticlePath, 20) })
+        foreach (var (path, amount) in new[] { (HairCutoff.PoolType, 12), (DropParticlePath, ToolContentB.DropBufferAmount), (ShampooParticlePath, ToolContentB.ShampooBufferAmount) })
         {
             var template = Resources.Load<Template>(path);
             if (template == null) continue;

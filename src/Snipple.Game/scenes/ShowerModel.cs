@@ -16,8 +16,14 @@ public static class ShowerModel
         new(0f, 0f), new(0.03f, 0.22f), new(0.08f, 0.44f), new(0.14f, 0.66f),
     };
 
+    /// <summary>Where the shower hangs in the salon: beside the character, in front of its face (the camera looks along +z).</summary>
+    public static readonly Vector3 RestPosition = new(1.65f, 0.25f, -1.3f);
+
+    /// <summary>Size of the handle model: the salon's heads are a unit in radius.</summary>
+    public const float Size = 1.8f;
+
     /// <summary>Outlet below the hose attachment, along the hanging handle.</summary>
-    public const float OutletDrop = 0.27f;
+    public const float OutletDrop = 0.27f * Size;
 
     static readonly Color Chrome = new(0.82f, 0.86f, 0.9f);
     static readonly Color ChromeLight = new(0.98f, 0.99f, 1f);
@@ -30,9 +36,9 @@ public static class ShowerModel
         var holder = new SceneObject(ToolShower.ModelName, parent);
         var line = holder.AddComponent<LineRenderer>();
         line.useWorldSpace = true;
-        line.startWidth = 0.035f;
-        line.endWidth = 0.035f;
-        line.colorGradient = Gradient.FromTo(new Color(0.7f, 0.76f, 0.84f), new Color(0.86f, 0.9f, 0.95f));
+        line.startWidth = 0.06f;
+        line.endWidth = 0.06f;
+        line.colorGradient = Gradient.FromTo(new Color(0.55f, 0.62f, 0.72f), new Color(0.75f, 0.8f, 0.88f));
         line.material = MeshShapes.FlatMaterial("HoseMaterial", null, 2000);
 
         var attachment = new SceneObject("HoseAttachment", holder.transform);
@@ -41,7 +47,7 @@ public static class ShowerModel
 
         var outlet = new SceneObject("ShowerPosition", handle.transform);
         outlet.transform.localPosition = new Vector3(0f, -OutletDrop, 0f);
-        var water = new[] { BuildWater("Water", outlet.transform, 140f, 0.022f, 0.036f), BuildWater("Spray", outlet.transform, 40f, 0.012f, 0.02f) };
+        var water = new[] { BuildWater("Water", outlet.transform, 160f, 0.05f, 0.08f), BuildWater("Spray", outlet.transform, 60f, 0.025f, 0.04f) };
 
         var hose = holder.AddComponent<ShowerHose>();
         hose.showerPosition = outlet;
@@ -57,33 +63,34 @@ public static class ShowerModel
     /// <summary>A blue grip below the attachment, and a round chrome shower head with its holes at the bottom.</summary>
     static void BuildHandleModel(Transform handle)
     {
-        MeshShapes.AddMeshObject("Collar", handle, MeshShapes.RoundedRect("Collar", 0.05f, 0.04f, 0.012f, Chrome, ChromeLight),
-            MeshShapes.FlatMaterial("ChromeMaterial", null, 2000), new Vector3(0f, -0.015f, 0f));
-        MeshShapes.AddMeshObject("Grip", handle, MeshShapes.RoundedRect("Grip", 0.06f, 0.17f, 0.028f, Grip, GripLight),
-            MeshShapes.FlatMaterial("GripMaterial", null, 2000), new Vector3(0f, -0.11f, 0.002f));
-        MeshShapes.AddMeshObject("Head", handle, MeshShapes.RoundedRect("Head", 0.15f, 0.07f, 0.03f, Chrome, ChromeLight),
-            MeshShapes.FlatMaterial("ChromeMaterial", null, 2000), new Vector3(0f, -0.225f, 0.001f));
-        MeshShapes.AddMeshObject("Face", handle, MeshShapes.RoundedRect("Face", 0.13f, 0.022f, 0.011f, new Color(0.45f, 0.52f, 0.6f), new Color(0.6f, 0.66f, 0.72f)),
-            MeshShapes.FlatMaterial("FaceMaterial", null, 2000), new Vector3(0f, -0.248f, 0f));
+        MeshShapes.AddMeshObject("Collar", handle, MeshShapes.RoundedRect("Collar", 0.05f * Size, 0.04f * Size, 0.012f * Size, Chrome, ChromeLight),
+            MeshShapes.FlatMaterial("ChromeMaterial", null, 2000), new Vector3(0f, -0.015f * Size, 0f));
+        MeshShapes.AddMeshObject("Grip", handle, MeshShapes.RoundedRect("Grip", 0.06f * Size, 0.17f * Size, 0.028f * Size, Grip, GripLight),
+            MeshShapes.FlatMaterial("GripMaterial", null, 2000), new Vector3(0f, -0.11f * Size, 0.002f));
+        MeshShapes.AddMeshObject("Head", handle, MeshShapes.RoundedRect("Head", 0.15f * Size, 0.07f * Size, 0.03f * Size, Chrome, ChromeLight),
+            MeshShapes.FlatMaterial("ChromeMaterial", null, 2000), new Vector3(0f, -0.225f * Size, 0.001f));
+        MeshShapes.AddMeshObject("Face", handle, MeshShapes.RoundedRect("Face", 0.13f * Size, 0.022f * Size, 0.011f * Size, new Color(0.45f, 0.52f, 0.6f), new Color(0.6f, 0.66f, 0.72f)),
+            MeshShapes.FlatMaterial("FaceMaterial", null, 2000), new Vector3(0f, -0.248f * Size, 0f));
     }
 
     /// <summary>Water that falls from the outlet in a narrow stream, thinning as it goes.</summary>
     static ParticleSystem BuildWater(string name, Transform outlet, float rate, float minSize, float maxSize)
     {
         var obj = new SceneObject(name, outlet);
+        obj.AddComponent<KeepUpright>();
         var water = obj.AddComponent<ParticleSystem>();
         water.playOnAwake = false;
         water.loop = true;
         water.duration = 1f;
         water.emissionRate = rate;
         water.maxParticles = 300;
-        water.startLifetime = new ParticleRange(0.45f, 0.65f);
-        water.startSpeed = new ParticleRange(0.5f, 0.9f);
+        water.startLifetime = new ParticleRange(0.5f, 0.8f);
+        water.startSpeed = new ParticleRange(0.7f, 1.2f);
         water.startSize = new ParticleRange(minSize, maxSize);
         water.shape.type = ParticleShapeType.Cone;
         water.shape.direction = new Vector3(0f, -1f, 0f);
         water.shape.angle = 14f;
-        water.shape.radius = 0.05f;
+        water.shape.radius = 0.05f * Size;
         water.gravityModifier = 0.4f;
         water.simulationSpace = ParticleSimulationSpace.World;
         water.startColor = Water;
@@ -92,4 +99,10 @@ public static class ShowerModel
         water.material = MeshShapes.FlatMaterial("WaterMaterial", water.texture, 3100);
         return water;
     }
+}
+
+/// <summary>Holds its object level whatever its parent does, so the shower's water leaves straight down however the handle tilts.</summary>
+public sealed class KeepUpright : Behaviour
+{
+    protected override void LateUpdate() => transform.rotation = Quaternion.Identity;
 }

@@ -7,7 +7,7 @@ namespace Snipple.Game;
 public static class WashingEffects
 {
     /// <summary>Width of a foam blob before the random scale of 0.2 to 0.4 that placing it gives.</summary>
-    public const float FoamSize = 0.55f;
+    public const float FoamSize = 0.9f;
 
     public static SceneObject BuildFoamBlob()
     {
@@ -30,7 +30,7 @@ public static class WashingEffects
         sparkle.emissionRate = 2.5f;
         sparkle.startLifetime = new ParticleRange(0.5f, 0.8f);
         sparkle.startSpeed = 0f;
-        sparkle.startSize = new ParticleRange(0.05f, 0.09f);
+        sparkle.startSize = new ParticleRange(0.08f, 0.14f);
         sparkle.angularVelocity = new ParticleRange(-90f, 90f);
         sparkle.shape.type = ParticleShapeType.Sphere;
         sparkle.shape.radius = FoamSize * 0.3f;
@@ -74,7 +74,7 @@ public static class WashingEffects
         drops.bursts.Add(new ParticleBurst(0f, 1));
         drops.startLifetime = new ParticleRange(0.7f, 0.9f);
         drops.startSpeed = new ParticleRange(0.05f, 0.15f);
-        drops.startSize = new ParticleRange(0.035f, 0.05f);
+        drops.startSize = new ParticleRange(0.05f, 0.08f);
         drops.shape.type = ParticleShapeType.Cone;
         drops.shape.direction = new Vector3(0f, -1f, 0f);
         drops.shape.angle = 5f;

@@ -9,7 +9,7 @@ public class DropParticle : Behaviour
 {
     public const string Kind = "DropParticle";
 
-    public void PlayAtPosition(Vector3 position)
+    public virtual void PlayAtPosition(Vector3 position)
     {
         transform.position = position;
         var particles = GetComponent<ParticleSystem>();
@@ -32,7 +32,7 @@ public class DropParticle : Behaviour
 
     void ReturnToPool()
     {
-        if (ObjectPool.instance != null) ObjectPool.instance.PoolObject(sceneObject);
+        if (ObjectPool.instance is { IsAlive: true } pool) pool.PoolObject(sceneObject);
         else Destroy(sceneObject);
     }
 }

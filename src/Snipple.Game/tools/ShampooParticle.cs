@@ -15,9 +15,12 @@ public class ShampooParticle : Behaviour
     public const string BounceClip = "shampoo_bounce";
     public const string DestroyClip = "shampoo_destroy";
 
-    /// <summary>Depth of foam on back hair (behind the head) and on every other strand.</summary>
-    public const float BackHairZ = -0.03f;
-    public const float FrontHairZ = 0.07f;
+    /// <summary>
+    /// Foam sits a little in front of its vertex (toward the camera, which looks along +z), or a
+    /// little behind it on back hair, so back-hair foam stays behind the head.
+    /// </summary>
+    public const float FrontOfFrontHair = 0.07f;
+    public const float BehindBackHair = 0.03f;
     /// <summary>Longest random wait before washed-off foam starts to go.</summary>
     public const float LongestDisappearDelay = 0.55f;
 
@@ -26,6 +29,9 @@ public class ShampooParticle : Behaviour
     /// <summary>The strand vertex the foam sits on.</summary>
     public int positionIndex;
     public HairImplementation? hair;
+
+    // The routine that goes back to idle after a clip; the destroy clip cancels it.
+    Routine? _backToIdle;
 
     AnimationPlayer? Player => animationGroup?.GetComponent<AnimationPlayer>();
 
@@ -44,7 +50,7 @@ public class ShampooParticle : Behaviour
         if (hair != null) transform.position = TargetPosition();
     }
 
-    /// <summary>The strand's vertex in world x and y, at the depth of its kind of hair.</summary>
+    /// <summary>The strand's vertex, just in front of it (or just behind it on back hair).</summary>
     public Vector3 TargetPosition()
     {
         var strand = hair;
@@ -53,7 +59,7 @@ public class ShampooParticle : Behaviour
         int index = strand.offset + positionIndex;
         if ((uint)index >= (uint)vertices.Length) return transform.position;
         var w = strand.transform.TransformPoint(vertices[index]);
-        return new Vector3(w.X, w.Y, strand.isBackHair ? BackHairZ : FrontHairZ);
+        return new Vector3(w.X, w.Y, strand.isBackHair ? w.Z + BehindBackHair : w.Z - FrontOfFrontHair);
     }
 
     public void DidPlaceInHair()
@@ -62,7 +68,7 @@ public class ShampooParticle : Behaviour
         transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, GameRandom.Value * 360f * Mathf.Deg2Rad);
         float s = GameRandom.Value * 0.2f + 0.2f;
         transform.localScale = new Vector3(s, s, s);
-        StartRoutine(Appear());
+        _backToIdle = StartRoutine(Appear());
     }
 
     IEnumerator Appear()
@@ -76,7 +82,7 @@ public class ShampooParticle : Behaviour
     {
         var player = Player;
         if (player == null || player.IsPlaying(BounceClip) || player.IsPlaying(CreateClip)) return;
-        StartRoutine(Bounce());
+        _backToIdle = StartRoutine(Bounce());
     }
 
     IEnumerator Bounce()
@@ -86,19 +92,20 @@ public class ShampooParticle : Behaviour
         Play(IdleClip);
     }
 
-    public void Disappear() => StartRoutine(Disappearing());
+    public virtual void Disappear() => StartRoutine(Disappearing());
 
     /// <summary>Blown away; the foam goes the same way whatever the direction.</summary>
-    public void Disappear(Vector3 direction) => StartRoutine(Disappearing());
+    public virtual void Disappear(Vector3 direction) => StartRoutine(Disappearing());
 
     IEnumerator Disappearing()
     {
         yield return new WaitForSeconds(GameRandom.Value * LongestDisappearDelay);
         hair = null;
         transform.SetParent(null, true);
+        StopRoutine(_backToIdle);
         Play(DestroyClip);
         yield return WaitWhilePlaying(DestroyClip);
-        if (ObjectPool.instance != null) ObjectPool.instance.PoolObject(sceneObject);
+        if (ObjectPool.instance is { IsAlive: true } pool) pool.PoolObject(sceneObject);
         else Destroy(sceneObject);
     }
 

@@ -47,7 +47,6 @@ public class ShowerHose : Behaviour
             controlPointsCount = controlPoints.Length;
         }
         velocity = new Vector2[controlPointsCount];
-        _next = new Vector2[controlPointsCount];
         lagrange = new float[vertCount, controlPointsCount];
         float t = 0f;
         for (int index = 0; index < vertCount; index++)
@@ -144,7 +143,7 @@ public class ShowerHose : Behaviour
     }
 
     /// <summary>The handle turns along the last bit of hose, kept within the lower half-turn.</summary>
-    void TurnHandle()
+    internal void TurnHandle()
     {
         var d = LagrangeStep(0) - LagrangeStep(1);
         float raw = Math.Clamp(MathF.Atan2(d.Y, d.X), -2.8274333f, -0.31415927f);
@@ -162,6 +161,8 @@ public class ShowerHose : Behaviour
     public void UpdateControlPoints(float dt)
     {
         int n = controlPointsCount;
+        if (velocity.Length != n) Array.Resize(ref velocity, n);
+        if (_next.Length != n) _next = new Vector2[n];
         if (isDragging) controlPoints[0] = AttachmentInHoseSpace();
         for (int i = 0; i < n - 1; i++)
         {

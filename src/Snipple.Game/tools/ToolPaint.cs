@@ -13,8 +13,8 @@ public class ToolPaint : ToolBase
     public const string SprayPath = "Particles/SprayColorParticle";
     /// <summary>How close to a control point the spray must come to paint it.</summary>
     public const float Reach = 0.09f;
-    /// <summary>Depth of the spray cloud, in front of the hair.</summary>
-    public const float SprayZ = 0.1f;
+    /// <summary>Depth of the spray cloud: in front of the faces of the salon's heads (the camera looks along +z).</summary>
+    public const float SprayZ = -1.3f;
 
     public ParticleSystem? sprayParticle;
 
@@ -55,7 +55,8 @@ public class ToolPaint : ToolBase
             var hairs = head.hairs;
             for (int i = 0; i < hairs.Count; i++) PaintHair(hairs[i], fingerPosition);
         }
-        if (sprayParticle != null) sprayParticle.transform.position = new Vector3(fingerPosition.X, fingerPosition.Y, SprayZ);
+        // In front of the hair, on the line of sight through the finger, so the cloud shows under it.
+        if (sprayParticle != null) sprayParticle.transform.position = PicturePlane.Project(fingerPosition, SprayZ);
     }
 
     /// <summary>Paints every control point within reach; a razored strand has nothing left to paint, stubble does.</summary>

@@ -53,13 +53,14 @@ public class ToolShampoo : ToolBase
             return false;
         }
 
-        var obj = ObjectPool.instance?.GetObjectForType(FoamKind, true);
+        var pool = ObjectPool.instance;
+        var obj = pool is { IsAlive: true } ? pool.GetObjectForType(FoamKind, true) : null;
         if (obj == null) return false;
         var foam = obj.GetComponent<ShampooParticle>();
         if (foam == null)
         {
             Log.Error($"pooled \"{FoamKind}\" has no {nameof(ShampooParticle)}");
-            ObjectPool.instance?.PoolObject(obj);
+            pool!.PoolObject(obj);
             return false;
         }
 

@@ -22,6 +22,8 @@ public class ToolShower : ToolBase
     public Vector3 diff;
     public Plane plane;
 
+    Camera? _camera;
+
     protected override void Start()
     {
         showerModel = SceneObject.Find(ModelName);
@@ -59,24 +61,27 @@ public class ToolShower : ToolBase
         diff = Vector3.Lerp(diff, Vector3.Zero, Math.Clamp(Time.deltaTime * 4f, 0f, 1f));
         showerModel.transform.position = PlanePosition(fingerPosition) + diff;
         var outlet = hose?.showerPosition != null ? hose.showerPosition.transform.position : showerModel.transform.position;
+        _camera = Camera.main;
         var hairs = head.hairs;
         for (int i = 0; i < hairs.Count; i++) ShowerHair(hairs[i], outlet);
     }
 
     /// <summary>
-    /// Strands under the water sink (control point j at j units a second) and soak; every strand
+    /// Strands under the water, as the camera sees them, sink (control point j at j units a second) and soak; every strand
     /// the water reaches loses its foam, even stubble, which neither sinks nor gets wet.
     /// </summary>
     public void ShowerHair(HairImplementation hair, Vector3 outlet)
     {
         float dt = Time.deltaTime;
+        var w = PicturePlane.Project(_camera, outlet, 0f);
         bool movable = !hair.shaved && !hair.razored;
         bool hit = false;
         var t = hair.transform;
         for (int j = 1; j <= 3; j++)
         {
             var c = t.TransformPoint(new Vector3(hair.controlPoints[j], 0f));
-            if (!(c.Y < outlet.Y + ReachAbove && MathF.Abs(c.X - outlet.X) < HalfWidth)) continue;
+            var seen = PicturePlane.Project(_camera, c, 0f);
+            if (!(seen.Y < w.Y + ReachAbove && MathF.Abs(seen.X - w.X) < HalfWidth)) continue;
             hit = true;
             if (!movable) continue;
             c.Y -= j * dt;
