@@ -61,7 +61,7 @@ sealed class SalonTray : IDisposable
     {
         var right = camera.transform.right;
         right.Y = 0f;
-        var at = Group(table.currentToolGroup).transform.position + Vector3.Normalize(right) * 1.55f;
+        var at = Group(table.currentToolGroup).transform.position + Vector3.Normalize(right) * 1.72f;
         return ScreenOf(at);
     }
 

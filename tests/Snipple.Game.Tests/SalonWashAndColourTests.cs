@@ -37,9 +37,9 @@ public class SalonWashAndColourTests : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
-    /// <summary>Across the top of the head on the picking plane, left to right, one point a frame.</summary>
+    /// <summary>Across the top of the head on the picking plane, left to right, one point a frame (the head moves with the tray's view).</summary>
     void StrokeAcrossTheHair(int frames = 90)
-        => _run.Drag(Screen(new Vector3(-0.7f, 0.8f, 0f)), Screen(new Vector3(0.7f, 0.8f, 0f)), frames);
+        => _run.Drag(Screen(_head.transform.position + new Vector3(-0.7f, 0.8f, 0f)), Screen(_head.transform.position + new Vector3(0.7f, 0.8f, 0f)), frames);
 
     static bool SamePoints(StrandState a, StrandState b) => a.points.Zip(b.points).All(p => Vector2.Distance(p.First, p.Second) < 1e-6f);
     static bool SameKeys(StrandState a, StrandState b) => a.keys.SequenceEqual(b.keys);
@@ -78,6 +78,9 @@ public class SalonWashAndColourTests : IDisposable
     {
         Select(SalonTool.Shampoo);
         StrokeAcrossTheHair();
+        // The shower hangs by the tray's washing group: that group comes into view first.
+        SceneObject.FindObjectOfType<ToolsTable>()!.SetCurrentToolGroup(0);
+        _run.StepSeconds(2f);
         var before = Snapshot();
         Select(SalonTool.Shower);
 

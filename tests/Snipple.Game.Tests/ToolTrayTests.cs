@@ -180,6 +180,7 @@ public sealed class ToolTrayTests : IDisposable
         Assert.True(can1.colorMarker!.activeSelf);
         int sounds = _salon.SoundsPlayed;
         var shade = State.activeColor;
+        var wheelUp = _salon.Named("ColorWheel1").transform.position;
 
         _salon.Tap(can1.sceneObject);
         Assert.Equal(sounds, _salon.SoundsPlayed);
@@ -201,6 +202,18 @@ public sealed class ToolTrayTests : IDisposable
         Assert.False(can2.colorMarker!.activeSelf);
         _salon.run.StepSeconds(0.2f);
         Assert.True(can2.colorMarker.activeSelf);
+
+        // The second wheel now stands where the first stood, and the first has gone into its can.
+        var wheel2 = _salon.Named("ColorWheel2");
+        Assert.True(Vector3.Distance(wheelUp, wheel2.transform.position) < 1e-3f);
+        Assert.Equal(1f, can2.popupNode!.transform.localScale.X, 3);
+        Assert.True(can1.popupNode!.transform.localScale.X < 0.1f);
+        _salon.run.FingerDown(_salon.ScreenOf(wheel2));
+        _salon.run.Step();
+        Assert.Equal(SalonTool.ColorWheel, State.currentTool);
+        Assert.Same(_salon.touch.headReceiver, _salon.touch.currentTouchReceiver);
+        _salon.run.FingerUp();
+        _salon.run.Step();
     }
 
     [Fact]

@@ -34,6 +34,8 @@ public static class ToolTray
             TrayGroups.Cutting(build, 3),
         };
 
+        HangShower(build, groups[0], 0);
+
         var table = root.AddComponent<ToolsTable>();
         table.cameraGroup = cameraGroup;
         table.toolGroups = groups.ToArray();
@@ -62,6 +64,28 @@ public static class ToolTray
             if (r != null && !r.IsChildOf(group.transform)) r.SetParent(group.transform, true);
         if (!camera.transform.IsChildOf(group.transform)) camera.transform.SetParent(group.transform, true);
         return group;
+    }
+
+    /// <summary>
+    /// The salon's shower hangs beside the character while the washing group is in view, and
+    /// can be taken straight from its hook: a grip over it is one more instant-on shower button.
+    /// </summary>
+    static void HangShower(TrayBuild build, ToolGroup washing, int index)
+    {
+        var holder = SceneObject.Find(ToolShower.ModelName);
+        if (holder == null) return;
+        var layout = build.layout;
+        holder.transform.position += new Vector3(layout.GroupPosition(index).X - layout.GroupPosition(layout.startGroup).X, 0f, 0f);
+
+        var grip = new SceneObject("ShowerGrip", washing.transform);
+        grip.transform.position = holder.transform.position + new Vector3(0f, -0.14f * ShowerModel.Size, 0f);
+        grip.AddComponent<BoxCollider>().size = new Vector3(0.2f * ShowerModel.Size, 0.34f * ShowerModel.Size, 0.1f);
+        var button = grip.AddComponent<ToolButton>();
+        button.tool = SalonTool.Shower;
+        button.instantOn = true;
+        button.showsIndicator = false;
+        build.Register(button);
+        washing.tools = washing.tools.Append(grip).ToArray();
     }
 
     /// <summary>Covers every group and a group's width beyond each end, so a drag past the ends still holds the tray.</summary>

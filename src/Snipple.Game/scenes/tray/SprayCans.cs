@@ -40,8 +40,8 @@ public static class SprayCans
         var rest = new Vector3(restX, h * 0.56f + s * 0.25f, 0f);
         var popup = new SceneObject(second ? "WheelPopup2" : "WheelPopup1", group.transform);
         popup.transform.localPosition = rest;
-        var capAt = new Vector3(b.SlotX(slot, count), h * ToolHeightsToCap, 0f) - rest;
-        TrayBuild.AddClips(popup, TrayClips.Popup(capAt.X, capAt.Y));
+        var capAt = new Vector2(b.SlotX(slot, count), h * ToolHeightsToCap);
+        TrayBuild.AddClips(popup, TrayClips.Popup(new Vector2(rest.X, rest.Y), capAt));
         can.popupNode = popup;
 
         var face = new SceneObject(second ? "ColorWheel2" : "ColorWheel1", popup.transform);

@@ -93,27 +93,31 @@ public static partial class ToolPictures
         c.Outlined(Polygon(star, 0.01f), Shade.Rgb(0xffe066), Ink, Line * 0.6f);
     }
 
-    static readonly Func<Vector2, float> CanBody = Box(V(0.5f, 0.4f), V(0.19f, 0.33f), 0.07f);
+    static readonly Func<Vector2, float> CanBody = Box(V(0.44f, 0.38f), V(0.22f, 0.3f), 0.08f);
 
     /// <summary>The can without its colour: the band and the cap come as pictures of their own that take the paint colour.</summary>
     static void SprayCan(PictureCanvas c)
     {
-        c.Outlined(Box(V(0.5f, 0.79f), V(0.07f, 0.07f), 0.02f), Metal, Ink, Line);
-        c.Outlined(Union(CanBody, Ellipse(V(0.5f, 0.72f), V(0.16f, 0.06f))), Shade.Horizontal(Metal, 0.31f, 0.69f), Ink, Line);
-        Shine(c, V(0.38f, 0.64f), V(0.38f, 0.16f), 0.018f);
+        c.Outlined(Box(V(0.44f, 0.75f), V(0.05f, 0.05f), 0.015f), Metal, Ink, Line);
+        c.Outlined(Union(CanBody, Ellipse(V(0.44f, 0.67f), V(0.19f, 0.06f))), Shade.Horizontal(Metal, 0.22f, 0.66f), Ink, Line);
+        c.Fill(Stroke(V(0.26f, 0.12f), V(0.62f, 0.12f), 0.012f), Shade.Rgb(0x9aa8bf));
+        Shine(c, V(0.3f, 0.6f), V(0.3f, 0.16f), 0.02f);
     }
 
     /// <summary>White, shaded like a can, so the paint colour laid over it reads true.</summary>
     static void SprayCanBand(PictureCanvas c)
     {
-        var band = Intersect(CanBody, Box(V(0.5f, 0.42f), V(0.3f, 0.2f)));
-        c.Fill(band, Shade.Horizontal(White, 0.31f, 0.69f));
-        c.Fill(Intersect(band, Stroke(V(0.4f, 0.6f), V(0.4f, 0.24f), 0.02f)), new Color(1f, 1f, 1f, 0.7f));
+        var band = Intersect(CanBody, Box(V(0.44f, 0.38f), V(0.3f, 0.16f)));
+        c.Fill(band, Shade.Horizontal(White, 0.22f, 0.66f));
+        c.Fill(Intersect(band, Stroke(V(0.3f, 0.52f), V(0.3f, 0.24f), 0.02f)), new Color(1f, 1f, 1f, 0.7f));
     }
 
+    /// <summary>The spray button on top and a puff of mist from its nozzle, both in the paint colour.</summary>
     static void SprayCanCap(PictureCanvas c)
     {
-        c.Outlined(Box(V(0.5f, 0.9f), V(0.085f, 0.05f), 0.025f), Shade.Vertical(White, 0.85f, 0.95f), Ink, Line * 0.8f);
-        c.Fill(Circle(V(0.42f, 0.91f), 0.012f), Ink);
+        c.Outlined(Box(V(0.44f, 0.84f), V(0.1f, 0.055f), 0.03f), Shade.Vertical(White, 0.78f, 0.9f), Ink, Line * 0.8f);
+        c.Fill(Circle(V(0.55f, 0.85f), 0.014f), Ink);
+        foreach (var (x, y, r) in new[] { (0.66f, 0.86f, 0.035f), (0.76f, 0.9f, 0.028f), (0.77f, 0.8f, 0.025f), (0.86f, 0.86f, 0.022f), (0.85f, 0.95f, 0.015f) })
+            c.Outlined(Circle(V(x, y), r), White, new Color(0.29f, 0.2f, 0.32f, 0.5f), 0.008f);
     }
 }

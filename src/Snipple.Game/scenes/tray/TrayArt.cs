@@ -173,7 +173,8 @@ public static class TrayArt
             {
                 float u = (x + 0.5f) / w, v = (y + 0.5f) / h;
                 float dx = (u - 0.5f) * 2f, r = MathF.Sqrt(dx * dx + v * v);
-                float edge = (1f - r) * h;
+                // The rim runs round the arc and along the flat bottom edge.
+                float edge = MathF.Min((1f - r) * h, y + 0.5f);
                 float cover = Math.Clamp(edge + 0.5f, 0f, 1f);
                 if (cover <= 0f) continue;
                 var c = WheelColor(second, 1f - u, v);

@@ -14,7 +14,9 @@ public sealed class TrayBuild
 
     /// <summary>How high a chosen tool lifts, in tray heights.</summary>
     public const float LiftHeights = 0.16f;
-    public const float ToolHeights = 0.86f;
+    public const float ToolHeights = 0.8f;
+    /// <summary>Pictures sit a little above the middle, leaving the bottom edge to the page dots.</summary>
+    public const float RaiseHeights = 0.05f;
 
     public readonly TrayLayout layout;
     public readonly Transform root;
@@ -65,6 +67,7 @@ public sealed class TrayBuild
         button.toolGroupAnimationNode = lift;
         AddClips(lift, TrayClips.Lift(height * LiftHeights));
         var model = new SceneObject("Model", lift.transform);
+        model.transform.localPosition = new Vector3(0f, height * RaiseHeights, 0f);
         button.toolNode = model;
         AddClips(model, TrayClips.Wiggle());
         Sprite(model, TrayTextures.Tool(picture), new Vector2(height * ToolHeights), ToolDepth);

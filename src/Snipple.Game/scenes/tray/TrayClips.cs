@@ -66,17 +66,17 @@ public static class TrayClips
         return new[] { select, unselect };
     }
 
-    /// <summary>The wheel grows out of its can's cap (<paramref name="fromX"/>, <paramref name="fromY"/> from where it rests) and shrinks back into it.</summary>
-    public static AnimationClip[] Popup(float fromX, float fromY)
+    /// <summary>The wheel grows out of its can's cap (<paramref name="cap"/>) up to where it rests (<paramref name="rest"/>), and shrinks back into it.</summary>
+    public static AnimationClip[] Popup(System.Numerics.Vector2 rest, System.Numerics.Vector2 cap)
     {
         const float small = 0.06f;
         var up = Clip(ToolButtonColorWheel.PopupClip, WrapMode.Once);
-        up.SetCurve("", AnimatedProperty.PositionX, Curve((0f, fromX), (0.22f, 0f)));
-        up.SetCurve("", AnimatedProperty.PositionY, Curve((0f, fromY), (0.22f, 0f)));
+        up.SetCurve("", AnimatedProperty.PositionX, Curve((0f, cap.X), (0.22f, rest.X)));
+        up.SetCurve("", AnimatedProperty.PositionY, Curve((0f, cap.Y), (0.22f, rest.Y)));
         Scale(up, "", Curve((0f, small), (0.2f, 1.08f), (0.32f, 1f)));
         var down = Clip(ToolButtonColorWheel.PopdownClip, WrapMode.Once);
-        down.SetCurve("", AnimatedProperty.PositionX, Curve((0f, 0f), (0.25f, fromX)));
-        down.SetCurve("", AnimatedProperty.PositionY, Curve((0f, 0f), (0.25f, fromY)));
+        down.SetCurve("", AnimatedProperty.PositionX, Curve((0f, rest.X), (0.25f, cap.X)));
+        down.SetCurve("", AnimatedProperty.PositionY, Curve((0f, rest.Y), (0.25f, cap.Y)));
         Scale(down, "", Curve((0f, 1f), (0.25f, small)));
         return new[] { up, down };
     }

@@ -90,6 +90,7 @@ public static class TrayGroups
             paint.tool = SalonTool.Paint;
             (paint.color1, paint.color2, paint.color3, paint.color4) = (set[0], set[1], set[2], set[3]);
             var model = new SceneObject("Model", obj.transform);
+            model.transform.localPosition = new Vector3(0f, b.height * TrayBuild.RaiseHeights, 0f);
             TrayBuild.Sprite(model, TrayTextures.Paint(set[0], set[1], set[2], set[3]), new Vector2(b.height * TrayBuild.ToolHeights), TrayBuild.ToolDepth);
             b.Register(paint);
             tools.Add(obj);
