@@ -278,6 +278,18 @@ public sealed class ToolTrayTests : IDisposable
         Assert.Equal(SalonTool.Shower, State.currentTool);
         Assert.Same(_salon.touch.headReceiver, _salon.touch.currentTouchReceiver);
         _salon.run.FingerUp();
+        _salon.run.StepSeconds(1f);
+
+        // The shower itself hangs in view beside the character and is taken from its hook the same way.
+        State.currentTool = SalonTool.Comb;
+        var hook = _salon.ScreenOf(SceneObject.Find(ToolShower.ModelName)!);
+        Assert.InRange(hook.X, 0f, Screen.width);
+        Assert.InRange(hook.Y, Screen.height * TrayLayout.HeightFraction, Screen.height);
+        _salon.run.FingerDown(_salon.ScreenOf(_salon.Named("ShowerGrip")));
+        _salon.run.Step();
+        Assert.Equal(SalonTool.Shower, State.currentTool);
+        Assert.Same(_salon.touch.headReceiver, _salon.touch.currentTouchReceiver);
+        _salon.run.FingerUp();
         _salon.run.Step();
 
         _salon.GoTo(1);

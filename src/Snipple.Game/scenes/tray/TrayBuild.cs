@@ -54,7 +54,11 @@ public sealed class TrayBuild
         return (slot - (count - 1) * 0.5f) * step;
     }
 
-    public float SlotWidth(int count) => MathF.Min(height * 1.12f, layout.spacing * 0.84f / Math.Max(1, count));
+    /// <summary>Slots share what a 4:3 screen shows of a group, so no tool is cut off on a narrower window.</summary>
+    public float SlotWidth(int count)
+        => MathF.Min(height * 1.12f, layout.spacing * (NarrowAspect / TrayLayout.ReferenceAspect) * 0.92f / Math.Max(1, count));
+
+    public const float NarrowAspect = 4f / 3f;
 
     /// <summary>A tool button with its hit box, a lift node and the tool's picture on a wiggling model node.</summary>
     public T Button<T>(ToolGroup group, int slot, int count, SalonTool tool, string picture, string sound) where T : ToolButton, new()
