@@ -1,0 +1,160 @@
+using System.Numerics;
+using Snipple.Engine;
+
+namespace Snipple.Game.Scenes.Characters;
+
+/// <summary>
+/// Paints a character's built-in face picture: skin, rosy cheeks, a small nose, big eyes (white,
+/// iris, pupil, highlights, a bold upper lash line), brows and a smiling mouth, each where <see cref="FaceLayout"/>
+/// puts the bones that move it. The same look always gives the same pixels.
+/// </summary>
+public static class FacePainter
+{
+    public const int DefaultSize = 512;
+
+    static readonly Color Outline = new(0.16f, 0.09f, 0.08f);
+    static readonly Color EyeWhite = new(0.99f, 0.99f, 1f);
+    static readonly Color Pupil = new(0.07f, 0.04f, 0.05f);
+
+    public static Texture2D Paint(CharacterLook look, int size = DefaultSize)
+    {
+        var layout = new FaceLayout(look);
+        var canvas = new FaceCanvas(layout, size);
+        canvas.Fill(look.skin);
+        PaintCheeks(canvas, layout);
+        PaintNose(canvas, layout);
+        PaintMouth(canvas, layout);
+        PaintEye(canvas, layout, layout.leftEye, layout.leftIris, outerSide: +1f);
+        PaintEye(canvas, layout, layout.rightEye, layout.rightIris, outerSide: -1f);
+        PaintBrow(canvas, layout.leftBrow, +1f, look.brow);
+        PaintBrow(canvas, layout.rightBrow, -1f, look.brow);
+        return canvas.ToTexture(look.name);
+    }
+
+    static Color Shade(Color c, float f) => new(c.r * f, c.g * f, c.b * f, c.a);
+
+    static Color WithAlpha(Color c, float a) => new(c.r, c.g, c.b, a);
+
+    static void PaintCheeks(FaceCanvas canvas, FaceLayout layout)
+    {
+        var look = layout.look;
+        foreach (var cheek in new[] { layout.leftCheek, layout.rightCheek })
+        {
+            canvas.Glow(cheek, 0.095f, 0.065f, WithAlpha(look.blush, 0.6f));
+            if (!look.freckles) continue;
+            // A little constellation of freckles over each cheek, toward the nose.
+            float side = MathF.Sign(cheek.X);
+            var spots = new Vector2[] { new(-0.045f, 0.035f), new(-0.02f, 0.05f), new(0.005f, 0.03f), new(-0.06f, 0.012f), new(-0.03f, 0.015f), new(0.025f, 0.048f) };
+            foreach (var s in spots)
+            {
+                var c = cheek + new Vector2(s.X * side, s.Y);
+                canvas.Paint(c - new Vector2(0.01f), c + new Vector2(0.01f), p => canvas.Edge(Vector2.Distance(p, c) - 0.0055f), WithAlpha(Shade(look.skin, 0.72f), 0.8f));
+            }
+        }
+    }
+
+    static void PaintNose(FaceCanvas canvas, FaceLayout layout)
+    {
+        var look = layout.look;
+        var n = layout.nose;
+        float s = look.noseSize;
+        canvas.Glow(n - new Vector2(0f, 0.75f * s), 1.1f * s, 0.55f * s, WithAlpha(Shade(look.skin, 0.8f), 0.55f));
+        var nostrils = Curve(t => n + new Vector2((t - 0.5f) * 1.3f * s, -0.55f * s - 0.28f * s * MathF.Sin(t * MathF.PI)), 16);
+        canvas.Stroke(nostrils, t => 0.0042f + 0.0018f * MathF.Sin(t * MathF.PI), WithAlpha(Shade(look.skin, 0.62f), 0.9f));
+        canvas.Glow(n + new Vector2(0.25f * s, 0.2f * s), 0.4f * s, 0.32f * s, WithAlpha(Color.white, 0.5f));
+    }
+
+    static void PaintMouth(FaceCanvas canvas, FaceLayout layout)
+    {
+        var look = layout.look;
+        var shape = layout.shape;
+        float w = layout.mouthHalfWidth;
+        float Line(float x) => layout.mouth.Y + shape.MouthCurve(x);
+        var lipColor = look.lips;
+
+        // Lower lip: a soft crescent under the line, fullest in the middle.
+        canvas.Paint(new Vector2(-w - 0.02f, layout.mouth.Y - 0.06f), new Vector2(w + 0.02f, layout.mouth.Y + 0.04f), p =>
+        {
+            float across = 1f - (p.X / w) * (p.X / w);
+            if (across <= 0f) return 0f;
+            float depth = 0.03f * MathF.Sqrt(across);
+            float below = Line(p.X) - p.Y;
+            return canvas.Edge(MathF.Max(-below, below - depth));
+        }, WithAlpha(lipColor, 0.85f));
+        // Upper lip: thinner, with a small dip in the middle.
+        canvas.Paint(new Vector2(-w - 0.02f, layout.mouth.Y - 0.02f), new Vector2(w + 0.02f, layout.mouth.Y + 0.06f), p =>
+        {
+            float across = 1f - (p.X / w) * (p.X / w);
+            if (across <= 0f) return 0f;
+            float dip = 1f - 0.35f * MathF.Exp(-(p.X / 0.018f) * (p.X / 0.018f));
+            float height = 0.016f * across * dip;
+            float above = p.Y - Line(p.X);
+            return canvas.Edge(MathF.Max(-above, above - height));
+        }, WithAlpha(Shade(lipColor, 0.95f), 0.7f));
+        // The line between the lips, exactly where the mesh's mouth slit opens.
+        var line = Curve(t => new Vector2(-w + 2f * w * t, Line(-w + 2f * w * t)), 40);
+        canvas.Stroke(line, t => 0.0042f + 0.0028f * MathF.Sin(t * MathF.PI), Shade(lipColor, 0.45f));
+    }
+
+    static void PaintEye(FaceCanvas canvas, FaceLayout layout, Vector2 eye, Vector2 iris, float outerSide)
+    {
+        var look = layout.look;
+        float rx = layout.eyeRadiusX, ry = layout.eyeRadiusY, ri = layout.irisRadius;
+        var min = eye - new Vector2(rx + 0.05f, ry + 0.05f);
+        var max = eye + new Vector2(rx + 0.05f, ry + 0.05f);
+        float Inside(Vector2 p) => canvas.Edge(FaceCanvas.EllipseDistance(p, eye, rx, ry));
+
+        canvas.Paint(min, max, Inside, EyeWhite);
+        // Iris: darker toward its rim, lighter toward the bottom, kept inside the eye.
+        var irisDark = Shade(look.iris, 0.55f);
+        canvas.Paint(min, max, p =>
+        {
+            float d = Vector2.Distance(p, iris);
+            return canvas.Edge(d - ri) * Inside(p);
+        }, irisDark);
+        canvas.Paint(min, max, p =>
+        {
+            float d = Vector2.Distance(p, iris - new Vector2(0f, 0.1f * ri));
+            return canvas.Edge(d - ri * 0.82f) * Inside(p);
+        }, look.iris);
+        canvas.Glow(iris - new Vector2(0f, 0.45f * ri), 0.7f * ri, 0.45f * ri, WithAlpha(Lighten(look.iris, 0.35f), 0.7f));
+        canvas.Paint(min, max, p => canvas.Edge(Vector2.Distance(p, iris) - ri * 0.44f) * Inside(p), Pupil);
+        // Highlights: a big one up on the viewer's left and a small one down on the right.
+        var big = iris + new Vector2(0.36f * ri, 0.36f * ri);
+        canvas.Paint(min, max, p => canvas.Edge(Vector2.Distance(p, big) - ri * 0.3f) * Inside(p), Color.white);
+        var small = iris + new Vector2(-0.38f * ri, -0.3f * ri);
+        canvas.Paint(min, max, p => canvas.Edge(Vector2.Distance(p, small) - ri * 0.13f) * Inside(p), WithAlpha(Color.white, 0.9f));
+
+        // Outline, thin below, and a bold upper lash line that the eyelid carries when it closes.
+        canvas.Paint(min, max, p =>
+        {
+            float thickness = p.Y < eye.Y ? 0.0028f : 0.0045f;
+            return canvas.Edge(MathF.Abs(FaceCanvas.EllipseDistance(p, eye, rx, ry)) - thickness);
+        }, Outline);
+        var lash = Curve(t =>
+        {
+            float x = eye.X + (-1f + 2f * t) * rx;
+            return new Vector2(x, layout.UpperLidY(eye, x) + 0.002f);
+        }, 28);
+        canvas.Stroke(lash, t => 0.0035f + 0.0055f * MathF.Sin(t * MathF.PI) + (outerSide * (t - 0.5f) > 0f ? 0.002f : 0f), Outline);
+    }
+
+    static void PaintBrow(FaceCanvas canvas, Vector2 brow, float outerSide, Color color)
+    {
+        var arc = Curve(t =>
+        {
+            float s = -1f + 2f * t; // −1 inner end, +1 outer end
+            return brow + new Vector2(outerSide * s * 0.066f, 0.017f * (1f - s * s) - 0.006f * (s < 0f ? s * s : 0f));
+        }, 20);
+        canvas.Stroke(arc, t => 0.0125f - 0.0045f * t, color);
+    }
+
+    static Color Lighten(Color c, float amount) => Color.Lerp(c, Color.white, amount);
+
+    static List<Vector2> Curve(Func<float, Vector2> at, int segments)
+    {
+        var points = new List<Vector2>(segments + 1);
+        for (int i = 0; i <= segments; i++) points.Add(at(i / (float)segments));
+        return points;
+    }
+}
