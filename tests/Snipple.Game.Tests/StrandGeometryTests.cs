@@ -222,6 +222,8 @@ public class StrandGeometryTests
         Assert.Equal(colors[0], colors[1]);
         Near.Equal(atTip, colors[last], 1e-4f);
         Assert.Equal(colors[last], colors[last + 1]);
+        for (int p = 0; p < hair.vertCount / 2; p++)
+            Assert.Equal(hair.lerpGradient.Evaluate(1f / (hair.vertCount / 2) * p), colors[2 * p]);
         // Wetness and the root blend are applied to the evaluated copy, never to the strand's own colours.
         Assert.Equal(savedKeys.Select(k => k.color), hair.colorGradient.colorKeys.Select(k => k.color));
     }

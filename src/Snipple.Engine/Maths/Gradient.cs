@@ -79,6 +79,53 @@ public sealed class Gradient
         return c;
     }
 
+    /// <summary>
+    /// Evaluates at times 0, step, 2 × step, … into <paramref name="into"/>, the same colours
+    /// <see cref="Evaluate"/> gives at those times, in one sweep over the keys and without allocating.
+    /// </summary>
+    public void EvaluateSpaced(float step, Span<Color> into)
+    {
+        if (!(step >= 0f))
+        {
+            for (int p = 0; p < into.Length; p++) into[p] = Evaluate(step * p);
+            return;
+        }
+        var ck = _colorKeys;
+        var ak = _alphaKeys;
+        int ci = 1, ai = 1;
+        for (int p = 0; p < into.Length; p++)
+        {
+            // Times only grow, so each search goes on from the key the last one stopped at.
+            float t = step * p;
+            Color c;
+            if (t <= ck[0].time) c = ck[0].color;
+            else
+            {
+                while (ci < ck.Length && t > ck[ci].time) ci++;
+                if (ci >= ck.Length) c = ck[^1].color;
+                else
+                {
+                    var k0 = ck[ci - 1]; var k1 = ck[ci];
+                    float span = k1.time - k0.time;
+                    c = Color.LerpUnclamped(k0.color, k1.color, span <= 0f ? 1f : (t - k0.time) / span);
+                }
+            }
+            if (t <= ak[0].time) c.a = ak[0].alpha;
+            else
+            {
+                while (ai < ak.Length && t > ak[ai].time) ai++;
+                if (ai >= ak.Length) c.a = ak[^1].alpha;
+                else
+                {
+                    var k0 = ak[ai - 1]; var k1 = ak[ai];
+                    float span = k1.time - k0.time;
+                    c.a = k0.alpha + (k1.alpha - k0.alpha) * (span <= 0f ? 1f : (t - k0.time) / span);
+                }
+            }
+            into[p] = c;
+        }
+    }
+
     Color EvaluateColor(float t)
     {
         var keys = _colorKeys;

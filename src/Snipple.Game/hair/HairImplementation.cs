@@ -50,8 +50,9 @@ public class HairImplementation : NewHairBase
 
     void DropCutoff(int index, Vector3 cutPosition)
     {
-        var piece = ObjectPool.instance?.GetObjectForType("Cutoff", true);
-        if (piece == null || head == null) return;
+        if (head == null) return;
+        var piece = ObjectPool.instance?.GetObjectForType(HairCutoff.PoolType, true);
+        if (piece == null) return;
         piece.transform.SetParent(transform, false);
         piece.transform.localPosition = Vector3.Zero;
         piece.transform.localRotation = Quaternion.Identity;

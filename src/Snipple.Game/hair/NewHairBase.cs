@@ -42,6 +42,7 @@ public class NewHairBase : Behaviour
 
     // Scratch for recolouring without allocating.
     readonly GradientColorKey[] _keys = new GradientColorKey[8];
+    Color[] _pairColors = Array.Empty<Color>();
 
     public void Init()
     {
@@ -116,10 +117,14 @@ public class NewHairBase : Behaviour
         int b = shaved ? 0 : 2;
         float step = shaved ? 0f : l * 0.1f / n;
         float s = 0f;
+        Vector2 c0 = controlPoints[0], c1 = controlPoints[1], c2 = controlPoints[2], c3 = controlPoints[3];
+        var weights = lagrange;
         for (int j = 0; b + j < n; j += 2)
         {
             s += step;
-            v[o + b + j] = LagrangeStep(j) + Forward * s;
+            // LagrangeStep(j), written out: the curve point of table row j.
+            Vector2 curve = c0 * weights[j, 0] + c1 * weights[j, 1] + c2 * weights[j, 2] + c3 * weights[j, 3];
+            v[o + b + j] = new Vector3(curve.X, curve.Y, 0f) + Forward * s;
         }
 
         // 2. The ribbon starts one width behind the root, against the strand's first direction.
@@ -209,10 +214,12 @@ public class NewHairBase : Behaviour
             for (int i = 0; i < count; i++) keys[i].color = Color.Lerp(keys[i].color, Color.black, wetFactor * 0.35f);
         lerpGradient.SetColorKeys(keys);
 
-        float pairStep = 1f / (n / 2);
-        for (int p = 0; p < n / 2; p++)
+        int pairs = n / 2;
+        if (_pairColors.Length != pairs) _pairColors = new Color[pairs];
+        lerpGradient.EvaluateSpaced(1f / pairs, _pairColors);
+        for (int p = 0; p < pairs; p++)
         {
-            Color c = lerpGradient.Evaluate(pairStep * p);
+            Color c = _pairColors[p];
             colors[o + 2 * p] = c;
             colors[o + 2 * p + 1] = c;
         }
