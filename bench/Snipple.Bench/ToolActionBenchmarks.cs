@@ -34,7 +34,7 @@ public class ToolActionBenchmarks
     {
         _run = new HeadlessRunner(seed: 7);
         ToolContentA.Register();
-        _head = BenchHead.Make(Strands);
+        _head = ToolBenchHead.Make(Strands);
         _scissors = Add<ToolScissors>();
         _shave = Add<ToolShave>();
         _razor = Add<ToolRazor>();
@@ -57,7 +57,7 @@ public class ToolActionBenchmarks
     [IterationSetup]
     public void NewStroke()
     {
-        BenchHead.Restore(_head);
+        ToolBenchHead.Restore(_head);
         _finger = Start;
     }
 

@@ -9,7 +9,7 @@ namespace Snipple.Bench;
 /// head, with its shared buffers filled as the head's start-up would fill them. Its own
 /// start-up is switched off: the tools are driven directly.
 /// </summary>
-internal static class BenchHead
+internal static class ToolBenchHead
 {
     public static Head Make(int strands, int verticesPerHair = 40)
     {
