@@ -30,11 +30,13 @@ public class ContentTests : IDisposable
                 : type == typeof(AnimationClip) ? Resources.TryLoad<AnimationClip>(path)
                 : type == typeof(Template) ? Resources.TryLoad<Template>(path)
                 : type == typeof(TextAsset) ? Resources.TryLoad<TextAsset>(path)
+                : type == typeof(AudioClip) ? Resources.TryLoad<AudioClip>(path)
                 : null;
             if (found == null) missing.Add($"{path} ({type.Name})");
         }
         Assert.Empty(missing);
         Assert.True(Scenes.Exists(GameSceneBuilder.SceneName));
+        Assert.True(Scenes.Exists(StartSceneBuilder.SceneName));
     }
 
     [Fact]

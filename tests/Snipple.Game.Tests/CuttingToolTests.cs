@@ -112,7 +112,7 @@ public class CuttingToolTests
         for (int i = 1; i < 6; i++) Move(0.1f * i, 0.1f * (i + 1));
         Assert.True(trail.enabled);
         Assert.True(trail.positionCount > 2);
-        Near.Equal(new Vector3(0.6f, 1f, 0.1f), trail.GetPosition(trail.positionCount - 1));
+        Near.Equal(new Vector3(0.6f, 1f, LineOfSight.EffectDepth), trail.GetPosition(trail.positionCount - 1));
         scissors.FingerUp(Vector3.Zero, 1f);
 
         // The next stroke begins far away: its first frame must not draw a streak from the old end.

@@ -29,30 +29,38 @@ public static class AirAndSteamTextures
             return new Color(1f, 1f, 1f, a);
         });
 
-    /// <summary>A ring of air with a soft glow inside: reads as a puff of moving air rather than a dot.</summary>
-    public static Texture2D AirPuff(int size = 64)
+    /// <summary>
+    /// A gust of air as picture books draw one: a soft curl, thick at its head and thinning along
+    /// three quarters of a turn. Turning particles make it whirl.
+    /// </summary>
+    public static Texture2D AirGust(int size = 64)
         => Draw(size, size, (u, v) =>
         {
-            float r = MathF.Sqrt(Radius2(u, v));
-            float ring = MathF.Exp(-MathF.Pow((r - 0.68f) / 0.16f, 2f));
-            float core = 0.35f * MathF.Max(0f, 1f - r);
-            float a = Mathf.Clamp01(ring + core) * (r < 1f ? 1f : 0f);
-            return new Color(1f, 1f, 1f, a);
+            float dx = u * 2f - 1f, dy = v * 2f - 1f;
+            float r = MathF.Sqrt(dx * dx + dy * dy);
+            // 0 at the curl's head, 1 at its tail, three quarters of the way round.
+            float turn = (MathF.Atan2(dy, dx) + MathF.PI) / MathF.Tau;
+            if (turn > 0.75f) return new Color(1f, 1f, 1f, 0f);
+            float along = turn / 0.75f;
+            // The curl draws in a little as it goes round, like a spiral.
+            float centre = 0.72f - 0.22f * along;
+            float thickness = 0.22f * (1f - 0.7f * along);
+            float a = MathF.Exp(-MathF.Pow((r - centre) / thickness, 2f)) * (1f - along * along);
+            return new Color(1f, 1f, 1f, Mathf.Clamp01(a * 1.3f));
         });
 
     /// <summary>
-    /// Across-the-blade profile of the scissors' trail (v runs across): a bright white core with a
-    /// pale blue glow at the edges.
+    /// Across-the-blade profile of the scissors' trail (v runs across): a bright white core inside
+    /// a sky-blue glow, so the swoosh shows on fair and dark hair alike.
     /// </summary>
     public static Texture2D BladeStreak(int width = 8, int height = 32)
         => Draw(width, height, (u, v) =>
         {
             float x = MathF.Abs(v * 2f - 1f);
-            float core = MathF.Max(0f, 1f - x / 0.35f);
+            float core = Mathf.Clamp01((0.42f - x) / 0.12f);
             float glow = MathF.Max(0f, 1f - x);
-            float a = Mathf.Clamp01(core + 0.6f * glow * glow);
-            var c = Color.Lerp(new Color(0.7f, 0.88f, 1f, 1f), Color.white, core);
-            c.a = a;
+            var c = Color.Lerp(new Color(0.45f, 0.78f, 1f, 1f), Color.white, core);
+            c.a = Mathf.Clamp01(core + 0.85f * glow * MathF.Sqrt(glow));
             return c;
         });
 

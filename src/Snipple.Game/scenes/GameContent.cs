@@ -32,7 +32,7 @@ public static class GameContent
         ToolContentA.Register();
     }
 
-    /// <summary>Every resource the hair and the first salon load, with the type they load it as.</summary>
+    /// <summary>Every resource the hair, the salon and the start scene load, with the type they load it as.</summary>
     public static IReadOnlyList<(string path, Type type)> RequiredResources { get; } = new (string, Type)[]
     {
         (Head.MaterialPath, typeof(Material)),
@@ -52,5 +52,5 @@ public static class GameContent
         ("Haircuts/" + Character1Head.Name + "_2", typeof(TextAsset)),
         ("Haircuts/" + Character1Head.Name + "_3", typeof(TextAsset)),
         ("Haircuts/" + Character1Head.Name + "_4", typeof(TextAsset)),
-    };
+    }.Concat(SalonContent.RequiredResources).ToArray();
 }

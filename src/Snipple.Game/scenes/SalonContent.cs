@@ -14,6 +14,25 @@ public static class SalonContent
     public const string SalonWallPicture = "Textures/Salon/SalonWall";
     public const string StartWallPicture = "Textures/Salon/StartWall";
 
+    /// <summary>The pictures, pooled objects, effect sounds and voices the two scenes ask for.</summary>
+    public static IEnumerable<(string path, Type type)> RequiredResources
+    {
+        get
+        {
+            foreach (var picture in new[] { SalonWallPicture, StartWallPicture, GameSceneBuilder.OKButtonPicture, StartSceneBuilder.PlayPicture, StartSceneBuilder.BeardPicture })
+                yield return (picture, typeof(Texture2D));
+            foreach (var head in StartSceneBuilder.HeadNames)
+                yield return (StartSceneBuilder.ChoicePicture + head, typeof(Texture2D));
+            yield return (DropParticlePath, typeof(Template));
+            yield return (ShampooParticlePath, typeof(Template));
+            var effects = typeof(SoundClip).GetFields().Select(f => (string)f.GetValue(null)!).Append(GSOKButton.ClickSound);
+            foreach (var clip in effects) yield return (SoundManager.ResourceFolder + clip, typeof(AudioClip));
+            foreach (var head in StartSceneBuilder.HeadNames)
+                foreach (var voice in SalonVoices.All().Select(v => v.soundName).Distinct())
+                    yield return (SoundManager.ResourceFolder + CharacterAnimationSound.VoiceFolder + head + "/" + voice, typeof(AudioClip));
+        }
+    }
+
     /// <summary>The washing tools' pooled drop and foam blob, and the spray cloud.</summary>
     public static void Register() => ToolContentB.Register();
 

@@ -11,7 +11,7 @@ public static class ToolContentA
 {
     public const string SoftPuffTexture = "Textures/Effects/SoftPuff";
     public const string SteamTexture = "Textures/Effects/SteamWisp";
-    public const string AirPuffTexture = "Textures/Effects/AirPuff";
+    public const string AirGustTexture = "Textures/Effects/AirGust";
     public const string BladeTexture = "Textures/Effects/BladeStreak";
 
     /// <summary>Registers the templates and pictures with the running engine's resources.</summary>
@@ -19,7 +19,7 @@ public static class ToolContentA
     {
         Resources.Register(SoftPuffTexture, () => AirAndSteamTextures.SoftPuff());
         Resources.Register(SteamTexture, () => AirAndSteamTextures.SteamWisp());
-        Resources.Register(AirPuffTexture, () => AirAndSteamTextures.AirPuff());
+        Resources.Register(AirGustTexture, () => AirAndSteamTextures.AirGust());
         Resources.Register(BladeTexture, () => AirAndSteamTextures.BladeStreak());
         Resources.RegisterTemplate(ToolScissors.TrailPath, BuildScissorsTrail);
         Resources.RegisterTemplate(ToolCurlFrizzBase.SteamPath, BuildCurlSteam);
@@ -38,18 +38,18 @@ public static class ToolContentA
     {
         var obj = new SceneObject("ScissorsTrailRenderer");
         var trail = obj.AddComponent<TrailRenderer>();
-        trail.time = 0.22f;
-        trail.startWidth = 0.09f;
-        trail.endWidth = 0.01f;
+        trail.time = 0.28f;
+        trail.startWidth = 0.2f;
+        trail.endWidth = 0.03f;
         trail.minVertexDistance = 0.01f;
-        trail.colorGradient = Fade(new Color(1f, 1f, 1f, 0.95f), new Color(0.65f, 0.85f, 1f, 0f));
+        trail.colorGradient = Fade(Color.white, new Color(0.6f, 0.85f, 1f, 0f));
         trail.sharedMaterial = EffectMaterial(BladeTexture, 3100);
         return obj;
     }
 
     /// <summary>
-    /// Steam that rises from the iron: wisps leave upwards, keep climbing (negative gravity),
-    /// swell and fade; they stay where they were let go, so a moving iron leaves a plume behind.
+    /// Steam that rises from the iron: soft wisps leave upwards, keep climbing (negative gravity),
+    /// swell and thin out; they stay where they were let go, so a moving iron leaves a plume.
     /// </summary>
     static SceneObject BuildCurlSteam()
     {
@@ -58,58 +58,69 @@ public static class ToolContentA
         ps.playOnAwake = false;
         ps.loop = true;
         ps.duration = 1f;
-        ps.maxParticles = 120;
-        ps.emissionRate = 34f;
-        ps.startLifetime = new ParticleRange(0.8f, 1.2f);
-        ps.startSpeed = new ParticleRange(0.25f, 0.5f);
-        ps.startSize = new ParticleRange(0.09f, 0.16f);
+        ps.maxParticles = 160;
+        ps.emissionRate = 55f;
+        ps.startLifetime = new ParticleRange(1.0f, 1.5f);
+        ps.startSpeed = new ParticleRange(0.35f, 0.7f);
+        ps.startSize = new ParticleRange(0.12f, 0.22f);
         ps.startRotation = new ParticleRange(0f, 360f);
-        ps.angularVelocity = new ParticleRange(-50f, 50f);
-        ps.startColor = new Color(1f, 1f, 1f, 0.85f);
-        ps.startColorMax = new Color(0.88f, 0.92f, 1f, 0.7f);
-        ps.gravityModifier = -0.05f;
+        ps.angularVelocity = new ParticleRange(-40f, 40f);
+        ps.startColor = new Color(1f, 1f, 1f, 0.6f);
+        ps.startColorMax = new Color(0.9f, 0.94f, 1f, 0.45f);
+        ps.gravityModifier = -0.08f;
         ps.simulationSpace = ParticleSimulationSpace.World;
         ps.shape.type = ParticleShapeType.Cone;
         ps.shape.direction = Vector3.UnitY;
-        ps.shape.angle = 22f;
-        ps.shape.radius = 0.04f;
-        ps.colorOverLifetime = FadeInOut(Color.white, new Color(0.85f, 0.88f, 0.95f, 1f), 0.15f, 0.55f);
-        ps.sizeOverLifetime = AnimationCurve.Linear(0f, 0.6f, 1f, 2.4f);
+        ps.shape.angle = 18f;
+        ps.shape.radius = 0.06f;
+        ps.colorOverLifetime = FadeInOut(Color.white, new Color(0.88f, 0.9f, 0.96f, 1f), 0.12f, 0.5f);
+        ps.sizeOverLifetime = AnimationCurve.Linear(0f, 0.5f, 1f, 3f);
         ps.material = EffectMaterial(SteamTexture);
         return obj;
     }
 
     /// <summary>
-    /// The dryer's air: pale rings of air that widen as they fly towards the head, and quick
-    /// white specks in between. Both leave along the effect's local up, which the dryer aims.
+    /// The dryer's air: curls of air that whirl and widen as they fly towards the head, a faint
+    /// soft breath around them and quick white specks. All leave along the effect's local up,
+    /// which the dryer aims.
     /// </summary>
     static SceneObject BuildBlowdry()
     {
         var obj = new SceneObject("BlowdryParticle");
         var effect = obj.AddComponent<BlowdryParticle>();
 
-        var puffs = AirSystem(obj, "AirPuffs", AirPuffTexture);
-        puffs.emissionRate = 22f;
-        puffs.maxParticles = 60;
-        puffs.startLifetime = new ParticleRange(0.45f, 0.65f);
-        puffs.startSpeed = new ParticleRange(1.6f, 2.4f);
-        puffs.startSize = new ParticleRange(0.09f, 0.14f);
-        puffs.startColor = new Color(0.82f, 0.94f, 1f, 0.75f);
-        puffs.startColorMax = new Color(1f, 1f, 1f, 0.6f);
-        puffs.shape.angle = 14f;
-        puffs.sizeOverLifetime = AnimationCurve.Linear(0f, 0.5f, 1f, 3f);
-        puffs.angularVelocity = new ParticleRange(-120f, 120f);
+        var gusts = AirSystem(obj, "AirGusts", AirGustTexture);
+        gusts.emissionRate = 14f;
+        gusts.maxParticles = 40;
+        gusts.startLifetime = new ParticleRange(0.6f, 0.8f);
+        gusts.startSpeed = new ParticleRange(2.4f, 3.1f);
+        gusts.startSize = new ParticleRange(0.2f, 0.3f);
+        gusts.startColor = new Color(0.62f, 0.86f, 1f, 1f);
+        gusts.startColorMax = new Color(0.95f, 0.98f, 1f, 0.95f);
+        gusts.shape.angle = 16f;
+        gusts.sizeOverLifetime = AnimationCurve.Linear(0f, 0.6f, 1f, 2.2f);
+        gusts.angularVelocity = new ParticleRange(-260f, -160f);
+
+        var breath = AirSystem(obj, "AirBreath", SoftPuffTexture);
+        breath.emissionRate = 20f;
+        breath.maxParticles = 40;
+        breath.startLifetime = new ParticleRange(0.6f, 0.75f);
+        breath.startSpeed = new ParticleRange(2f, 2.8f);
+        breath.startSize = new ParticleRange(0.16f, 0.24f);
+        breath.startColor = new Color(0.85f, 0.95f, 1f, 0.35f);
+        breath.shape.angle = 12f;
+        breath.sizeOverLifetime = AnimationCurve.Linear(0f, 0.7f, 1f, 3f);
 
         var specks = AirSystem(obj, "AirSpecks", SoftPuffTexture);
         specks.emissionRate = 36f;
         specks.maxParticles = 60;
-        specks.startLifetime = new ParticleRange(0.25f, 0.4f);
-        specks.startSpeed = new ParticleRange(2.8f, 3.8f);
+        specks.startLifetime = new ParticleRange(0.35f, 0.5f);
+        specks.startSpeed = new ParticleRange(3.4f, 4.4f);
         specks.startSize = new ParticleRange(0.025f, 0.045f);
         specks.startColor = new Color(1f, 1f, 1f, 0.95f);
         specks.shape.angle = 10f;
 
-        effect.particles = new[] { puffs, specks };
+        effect.particles = new[] { gusts, breath, specks };
         return obj;
     }
 

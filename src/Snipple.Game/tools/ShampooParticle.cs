@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Snipple.Engine;
 
@@ -30,8 +29,11 @@ public class ShampooParticle : Behaviour
     public int positionIndex;
     public HairImplementation? hair;
 
-    // The routine that goes back to idle after a clip; the destroy clip cancels it.
-    Routine? _backToIdle;
+    /// <summary>What the blob is waiting for: a clip to end before idling, its time to go, or its destroy clip to end.</summary>
+    enum Phase { Resting, Appearing, Bouncing, WaitingToGo, Going }
+
+    Phase _phase;
+    float _goAt;
 
     AnimationPlayer? Player => animationGroup?.GetComponent<AnimationPlayer>();
 
@@ -47,7 +49,28 @@ public class ShampooParticle : Behaviour
 
     protected override void Update()
     {
+        if (_phase == Phase.WaitingToGo && Time.time >= _goAt) StartGoing();
         if (hair != null) transform.position = TargetPosition();
+    }
+
+    /// <summary>
+    /// Clips are looked at once they have been sampled for the frame: a finished create or bounce
+    /// clip gives way to idling, a finished destroy clip sends the blob back to the pool.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        switch (_phase)
+        {
+            case Phase.Appearing when !IsPlaying(CreateClip):
+            case Phase.Bouncing when !IsPlaying(BounceClip):
+                Play(IdleClip);
+                _phase = Phase.Resting;
+                break;
+            case Phase.Going when !IsPlaying(DestroyClip):
+                _phase = Phase.Resting;
+                ReturnToPool();
+                break;
+        }
     }
 
     /// <summary>The strand's vertex, just in front of it (or just behind it on back hair).</summary>
@@ -62,59 +85,53 @@ public class ShampooParticle : Behaviour
         return new Vector3(w.X, w.Y, strand.isBackHair ? w.Z + BehindBackHair : w.Z - FrontOfFrontHair);
     }
 
+    /// <summary>Placed on a strand: a random turn and size, then it pops in.</summary>
     public void DidPlaceInHair()
     {
         transform.position = TargetPosition();
         transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, GameRandom.Value * 360f * Mathf.Deg2Rad);
         float s = GameRandom.Value * 0.2f + 0.2f;
         transform.localScale = new Vector3(s, s, s);
-        _backToIdle = StartRoutine(Appear());
-    }
-
-    IEnumerator Appear()
-    {
         Play(CreateClip);
-        yield return WaitWhilePlaying(CreateClip);
-        Play(IdleClip);
+        _phase = Phase.Appearing;
     }
 
+    /// <summary>Shampooed again: a bounce, unless it is still popping in or already bouncing.</summary>
     public void PlayBounce()
     {
+        if (_phase is Phase.WaitingToGo or Phase.Going) return;
         var player = Player;
         if (player == null || player.IsPlaying(BounceClip) || player.IsPlaying(CreateClip)) return;
-        _backToIdle = StartRoutine(Bounce());
-    }
-
-    IEnumerator Bounce()
-    {
         Play(BounceClip);
-        yield return WaitWhilePlaying(BounceClip);
-        Play(IdleClip);
+        _phase = Phase.Bouncing;
     }
 
-    public virtual void Disappear() => StartRoutine(Disappearing());
+    /// <summary>Washed off: after a random moment it lets go of its strand and pops away.</summary>
+    public virtual void Disappear()
+    {
+        if (_phase is Phase.WaitingToGo or Phase.Going) return;
+        _goAt = Time.time + GameRandom.Value * LongestDisappearDelay;
+        _phase = Phase.WaitingToGo;
+    }
 
     /// <summary>Blown away; the foam goes the same way whatever the direction.</summary>
-    public virtual void Disappear(Vector3 direction) => StartRoutine(Disappearing());
+    public virtual void Disappear(Vector3 direction) => Disappear();
 
-    IEnumerator Disappearing()
+    void StartGoing()
     {
-        yield return new WaitForSeconds(GameRandom.Value * LongestDisappearDelay);
         hair = null;
         transform.SetParent(null, true);
-        StopRoutine(_backToIdle);
         Play(DestroyClip);
-        yield return WaitWhilePlaying(DestroyClip);
+        _phase = Phase.Going;
+    }
+
+    void ReturnToPool()
+    {
         if (ObjectPool.instance is { IsAlive: true } pool) pool.PoolObject(sceneObject);
         else Destroy(sceneObject);
     }
 
     void Play(string clip) => Player?.Play(clip);
 
-    /// <summary>Looks at the end of every frame until the clip has stopped.</summary>
-    IEnumerator WaitWhilePlaying(string clip)
-    {
-        do yield return WaitForEndOfFrame.Instance;
-        while (Player?.IsPlaying(clip) == true);
-    }
+    bool IsPlaying(string clip) => Player?.IsPlaying(clip) == true;
 }

@@ -19,6 +19,8 @@ public class ToolBlowdry : ToolBase
     public Vector3 positionOffset;
     public BlowdryParticle? particleEffect;
 
+    LineOfSight _sight;
+
     protected override void Start()
     {
         var template = Resources.Load<Template>(EffectPath);
@@ -52,6 +54,7 @@ public class ToolBlowdry : ToolBase
                                 Vector3 previousSecondPosition, bool hasSecondFinger)
     {
         if (head == null) return;
+        _sight = LineOfSight.FromMainCamera();
         var c = (head.hairHolders ?? head.sceneObject).transform.position;
         AimEffect(fingerPosition, c);
 
@@ -64,12 +67,12 @@ public class ToolBlowdry : ToolBase
         for (int i = 0; i < hairs.Count; i++) Blowdry(hairs[i], airflow);
     }
 
-    /// <summary>The effect sits just in front of the finger and blows (along its local up) towards a point one unit above the head.</summary>
+    /// <summary>The effect sits in front of the hair where the camera sees the finger, and blows (along its local up) towards a point one unit above the head.</summary>
     void AimEffect(Vector3 fingerPosition, Vector3 c)
     {
         if (particleEffect == null) return;
         var t = particleEffect.transform;
-        t.position = fingerPosition + new Vector3(0f, 0f, 1f) * 0.2f;
+        t.position = _sight.AtDepth(fingerPosition, LineOfSight.EffectDepth);
         float angle = MathF.Atan2(c.Y + 1f + positionOffset.Y - fingerPosition.Y, c.X + positionOffset.X - fingerPosition.X) * Mathf.Rad2Deg - 90f;
         t.rotation = VectorMath.Euler(0f, 0f, angle);
     }
@@ -79,7 +82,7 @@ public class ToolBlowdry : ToolBase
         float dt = Time.deltaTime;
         if (!hair.shaved)
         {
-            var local = hair.transform.InverseTransformPoint(mousePosition);
+            var local = _sight.OnStrand(hair.transform, mousePosition);
             var p = new Vector2(local.X, local.Y);
             var cp = hair.controlPoints;
             for (int i = 1; i < 4; i++)

@@ -15,6 +15,8 @@ public class ToolCurlFrizzBase : ToolBase
 
     public ParticleSystem? steamParticle;
 
+    LineOfSight _sight;
+
     protected override void Start()
     {
         var template = Resources.Load<Template>(SteamPath);
@@ -38,18 +40,20 @@ public class ToolCurlFrizzBase : ToolBase
     public override void Action(Vector3 fingerPosition, Vector3 previousFingerPosition, Vector3 secondFingerPosition,
                                 Vector3 previousSecondPosition, bool hasSecondFinger)
     {
+        _sight = LineOfSight.FromMainCamera();
         if (head != null)
         {
             var hairs = head.hairs;
             for (int i = 0; i < hairs.Count; i++) Curl(hairs[i], fingerPosition);
         }
-        if (steamParticle != null) steamParticle.transform.position = new Vector3(fingerPosition.X, fingerPosition.Y, 0.1f);
+        // Just in front of the hair, where the camera sees the finger.
+        if (steamParticle != null) steamParticle.transform.position = _sight.AtDepth(fingerPosition, LineOfSight.EffectDepth);
     }
 
     public void Curl(HairImplementation hair, Vector3 position)
     {
         if (hair.shaved) return;
-        var p = hair.transform.InverseTransformPoint(position);
+        var p = _sight.OnStrand(hair.transform, position);
         var cp = hair.controlPoints;
         for (int k = 0; k < 4; k++)
         {

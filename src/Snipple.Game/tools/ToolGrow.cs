@@ -4,8 +4,9 @@ using Snipple.Engine;
 namespace Snipple.Game;
 
 /// <summary>
-/// The grow spray lengthens every strand it touches by 1.6 units a second, up to 1, and brings
-/// shaved and razored strands back, straight and plain, before growing them.
+/// The grow spray lengthens every strand it touches by 1.6 units a second, up to 1 (longer strands
+/// keep their length), and brings shaved and razored strands back, straight and plain, before
+/// growing them.
 /// </summary>
 public class ToolGrow : ToolBase
 {
@@ -24,17 +25,20 @@ public class ToolGrow : ToolBase
         AnimationController.Singleton?.EndRandomToolAnimation();
     }
 
+    LineOfSight _sight;
+
     public override void Action(Vector3 fingerPosition, Vector3 previousFingerPosition, Vector3 secondFingerPosition,
                                 Vector3 previousSecondPosition, bool hasSecondFinger)
     {
         if (head == null) return;
+        _sight = LineOfSight.FromMainCamera();
         var hairs = head.hairs;
         for (int i = 0; i < hairs.Count; i++) Grow(hairs[i], fingerPosition);
     }
 
     public void Grow(HairImplementation hair, Vector3 fingerPosition)
     {
-        var p = hair.transform.InverseTransformPoint(fingerPosition);
+        var p = _sight.OnStrand(hair.transform, fingerPosition);
         p.Z = 0f;
         // Long strands are easier to hit; short ones still have a fair target.
         float reach = MathF.Max(hair.length * 0.14f, 0.06f);
@@ -51,12 +55,14 @@ public class ToolGrow : ToolBase
                 hair.frizzFactor = 0f;
                 hair.UpdateTextureFrame();
             }
-            hair.length += Time.deltaTime * GrowthPerSecond;
-            if (hair.length > MaxLength)
+            float grown = hair.length + Time.deltaTime * GrowthPerSecond;
+            if (grown > MaxLength)
             {
                 hair.Bounce();
-                hair.length = MaxLength;
+                // Built-in haircuts may be longer than the spray grows hair; it must not shorten them.
+                grown = MathF.Max(MaxLength, hair.length);
             }
+            hair.length = grown;
             hair.UpdateColors();
             hair.EnsureMinimumLength();
             hair.UpdatePositions();

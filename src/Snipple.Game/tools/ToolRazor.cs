@@ -20,10 +20,13 @@ public class ToolRazor : ToolBase
 
     public override void FingerUp(Vector3 position) => AnimationController.Singleton?.EndRazorAnimation();
 
+    LineOfSight _sight;
+
     public override void Action(Vector3 fingerPosition, Vector3 previousFingerPosition, Vector3 secondFingerPosition,
                                 Vector3 previousSecondPosition, bool hasSecondFinger)
     {
         if (head == null) return;
+        _sight = LineOfSight.FromMainCamera();
         bool any = false;
         var hairs = head.hairs;
         for (int i = 0; i < hairs.Count; i++)
@@ -34,7 +37,7 @@ public class ToolRazor : ToolBase
     public bool Razor(HairImplementation hair, Vector3 fingerPosition)
     {
         if (hair.razored) return false;
-        var p = hair.transform.InverseTransformPoint(fingerPosition);
+        var p = _sight.OnStrand(hair.transform, fingerPosition);
         var cp = hair.controlPoints;
         for (int k = 0; k < 4; k++)
         {

@@ -22,6 +22,9 @@ public class ToolScissors : ToolBase
     // Reused for the colour re-sampling so that a cut allocates nothing.
     readonly GradientColorKey[] _keys = new GradientColorKey[8];
 
+    /// <summary>The camera's view of the finger, taken at the start of each tap and frame.</summary>
+    protected LineOfSight sight;
+
     protected override void Start()
     {
         var template = Resources.Load<Template>(TrailPath);
@@ -38,12 +41,13 @@ public class ToolScissors : ToolBase
     public override void FingerDown(Vector3 position)
     {
         if (head == null) return;
+        sight = LineOfSight.FromMainCamera();
         bool any = false;
         var hairs = head.hairs;
         for (int i = 0; i < hairs.Count; i++)
         {
             var hair = hairs[i];
-            any |= Cut(hair, hair.transform.InverseTransformPoint(position), TapReach, position);
+            any |= Cut(hair, sight.OnStrand(hair.transform, position), TapReach, position);
         }
         if (any) SoundManager.Instance.PlayUniqueGroup(soundlist);
     }
@@ -52,6 +56,7 @@ public class ToolScissors : ToolBase
                                 Vector3 previousSecondPosition, bool hasSecondFinger)
     {
         if (head == null) return;
+        sight = LineOfSight.FromMainCamera();
         bool any = false;
         var hairs = head.hairs;
         for (int i = 0; i < hairs.Count; i++) any |= Cut(hairs[i], fingerPosition, previousFingerPosition);
@@ -59,10 +64,13 @@ public class ToolScissors : ToolBase
         MoveTrail(fingerPosition);
     }
 
-    /// <summary>The trail is hidden for a stroke's first frame so it does not streak over from where the last stroke ended.</summary>
+    /// <summary>
+    /// The trail follows the blade just in front of the hair, where the camera sees the finger. It
+    /// is hidden for a stroke's first frame so it does not streak over from where the last stroke ended.
+    /// </summary>
     void MoveTrail(Vector3 fingerPosition)
     {
-        if (trailRenderer != null) trailRenderer.transform.position = fingerPosition + new Vector3(0f, 0f, 0.1f);
+        if (trailRenderer != null) trailRenderer.transform.position = sight.AtDepth(fingerPosition, LineOfSight.EffectDepth);
         if (_trailRenderer != null) _trailRenderer.enabled = firstTrailFrameIgnored;
         firstTrailFrameIgnored = true;
     }
@@ -101,14 +109,15 @@ public class ToolScissors : ToolBase
 
     /// <summary>
     /// A stroke from <paramref name="previousMousePosition"/> to <paramref name="fingerPosition"/>
-    /// (world points) cuts the strand where it properly crosses one of its control segments.
+    /// (world points, met where the camera sees them on the strand) cuts the strand where it
+    /// properly crosses one of its control segments.
     /// Strands already at the shortest length, shaved or razored are left alone.
     /// </summary>
     public bool Cut(HairImplementation hair, Vector3 fingerPosition, Vector3 previousMousePosition)
     {
         if (hair.length <= lengthTreshold || hair.shaved || hair.razored) return false;
-        var current = hair.transform.InverseTransformPoint(fingerPosition);
-        var previous = hair.transform.InverseTransformPoint(previousMousePosition);
+        var current = sight.OnStrand(hair.transform, fingerPosition);
+        var previous = sight.OnStrand(hair.transform, previousMousePosition);
         var p = new Vector2(previous.X, previous.Y);
         var q = new Vector2(current.X, current.Y);
         var cp = hair.controlPoints;

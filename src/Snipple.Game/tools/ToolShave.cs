@@ -35,6 +35,7 @@ public class ToolShave : ToolScissors
                                 Vector3 previousSecondPosition, bool hasSecondFinger)
     {
         if (head == null) return;
+        sight = LineOfSight.FromMainCamera();
         var hairs = head.hairs;
         for (int i = 0; i < hairs.Count; i++) Shave(hairs[i], fingerPosition, previousFingerPosition);
     }
@@ -42,7 +43,7 @@ public class ToolShave : ToolScissors
     public void Shave(HairImplementation hair, Vector3 mousePosition, Vector3 previousMousePosition)
     {
         if (hair.shaved) return;
-        var local = hair.transform.InverseTransformPoint(mousePosition);
+        var local = sight.OnStrand(hair.transform, mousePosition);
         if (local.Length() < ShaveRadius)
         {
             hair.SetLengthAndPlayCutoff(ShaveRadius, StubbleCutIndex, mousePosition);

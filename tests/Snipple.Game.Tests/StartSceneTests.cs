@@ -1,0 +1,49 @@
+using System.Numerics;
+using Snipple.Engine;
+
+namespace Snipple.Game.Tests;
+
+/// <summary>The head chooser, driven by taps on its interface.</summary>
+public class StartSceneTests
+{
+    static Vector2 ScreenOf(string widget)
+    {
+        var gui = SceneObject.Find("Interface Camera")!.GetComponent<Camera>()!;
+        var p = gui.WorldToScreenPoint(SceneObject.Find(widget)!.transform.position);
+        return new Vector2(p.X, p.Y);
+    }
+
+    [Fact]
+    public void The_chooser_shows_the_current_head_and_its_play_button_takes_that_head_and_face_to_the_salon()
+    {
+        using var run = SalonFixture.Run();
+        SharedGameState.Instance.currentHead = Character1Head.Name;
+        run.LoadScene(StartSceneBuilder.SceneName);
+        run.StepSeconds(2.2f);
+        var holder = SceneObject.FindObjectOfType<StartSceneHeadController>()!;
+        Assert.Equal(Character1Head.Name, holder.currentHead!.name);
+
+        run.Tap(ScreenOf("PlayButton"));
+        run.StepSeconds(0.6f);
+
+        Assert.Equal(GameSceneBuilder.SceneName, Scenes.ActiveName);
+        Assert.Equal(Character1Head.Name, SalonFixture.Salon().head!.name);
+    }
+
+    [Fact]
+    public void Tapping_the_beard_switch_flips_the_beard_and_a_tap_beside_the_buttons_does_nothing()
+    {
+        using var run = SalonFixture.Run();
+        run.LoadScene(StartSceneBuilder.SceneName);
+        run.StepSeconds(2.2f);
+        var shown = SceneObject.FindObjectOfType<StartSceneHeadController>()!.currentHead;
+
+        run.Tap(new Vector2(640, 400));
+        Assert.False(SharedGameState.Instance.enableBeard);
+        run.Tap(ScreenOf("BeardSwitch"));
+
+        Assert.True(SharedGameState.Instance.enableBeard);
+        Assert.NotSame(shown, SceneObject.FindObjectOfType<StartSceneHeadController>()!.currentHead);
+        Assert.Equal(StartSceneBuilder.SceneName, Scenes.ActiveName);
+    }
+}
