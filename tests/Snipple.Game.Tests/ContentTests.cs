@@ -35,8 +35,8 @@ public class ContentTests : IDisposable
             if (found == null) missing.Add($"{path} ({type.Name})");
         }
         Assert.Empty(missing);
-        Assert.True(Scenes.Exists(GameSceneBuilder.SceneName));
-        Assert.True(Scenes.Exists(StartSceneBuilder.SceneName));
+        Assert.True(Snipple.Engine.Scenes.Exists(GameSceneBuilder.SceneName));
+        Assert.True(Snipple.Engine.Scenes.Exists(StartSceneBuilder.SceneName));
     }
 
     [Fact]
@@ -68,18 +68,18 @@ public class ContentTests : IDisposable
     public void The_built_in_haircuts_name_the_strands_of_Character1_and_each_gives_a_different_look()
     {
         SharedGameState.Instance.enableBeard = true;
-        var head = TestHeads.Start(_run, Resources.Load<Template>(Character1Head.Path)!);
+        var head = TestHeads.Start(_run, Resources.Load<Template>(CharacterHeads.PathOf(CharacterHeads.First))!);
         var names = head.hairs.Select(h => h.name).ToHashSet();
         Assert.InRange(head.hairs.Count, 200, 600);
 
         var looks = new List<(float length, float curl, float frizz, Color32 tip)>();
         for (int k = 1; k <= 4; k++)
         {
-            var text = Resources.Load<TextAsset>($"Haircuts/{Character1Head.Name}_{k}")!;
+            var text = Resources.Load<TextAsset>($"Haircuts/{CharacterHeads.First}_{k}")!;
             var container = HaircutXml.Read(new MemoryStream(text.bytes));
             Assert.Equal(names.Order(), container.hairInfos.Select(h => h.name!).Order());
             Assert.All(container.hairInfos, h => Assert.Null(h.Problem()));
-            SaveContainer.LoadHaircutFromResources(head.sceneObject, $"{Character1Head.Name}_{k}");
+            SaveContainer.LoadHaircutFromResources(head.sceneObject, $"{CharacterHeads.First}_{k}");
             looks.Add((head.hairs.Average(h => h.length), head.hairs.Average(h => h.curlFactor), head.hairs.Average(h => h.frizzFactor),
                        HairInfo.ToColor32(head.hairs[0].colorGradient.colorKeys[4].color)));
         }
@@ -97,8 +97,10 @@ public class ContentTests : IDisposable
         var camera = Camera.main!;
         var group = SceneObject.Find(GameSceneBuilder.CameraGroupName)!;
         var head = group.GetComponentInChildren<Head>()!;
-        Assert.Equal(Character1Head.Name, head.defaultHaircut);
-        var renderer = Assert.Single(head.GetComponentsInChildren<SkinnedMeshRenderer>());
+        Assert.Equal(CharacterHeads.First, head.defaultHaircut);
+        // The rig's head, arms and t-shirt are skinned too; the hair is the one mesh on the hair holders.
+        var renderer = Assert.Single(head.hairHolders!.GetComponents<SkinnedMeshRenderer>());
+        Assert.Same(head.meshRenderer, renderer);
         Assert.Equal(head.hairs.Count * head.verticesPerHair, renderer.sharedMesh!.vertexCount);
         Assert.Empty(_run.Errors);
 
@@ -106,7 +108,7 @@ public class ContentTests : IDisposable
         var centre = camera.WorldToViewportPoint(head.transform.position);
         Assert.InRange(centre.X, 0.4f, 0.6f);
         Assert.InRange(centre.Y, 0.3f, 0.7f);
-        var top = camera.WorldToViewportPoint(head.transform.position + new Vector3(0f, 1.5f, 0f));
+        var top = camera.WorldToViewportPoint(head.transform.position + new Vector3(0f, 0.5f, 0f));
         Assert.InRange(top.Y, centre.Y + 0.15f, 1f);
         Assert.NotNull(ObjectPool.instance);
         Assert.Equal(HairCutoff.PoolType, ObjectPool.instance!.objectTemplates[0].name);
@@ -118,7 +120,7 @@ public class ContentTests : IDisposable
         _run.LoadScene(GameSceneBuilder.SceneName);
         _run.Step();
         var head = SceneObject.FindObjectOfType<Head>()!;
-        SaveContainer.LoadHaircutFromResources(head.sceneObject, Character1Head.Name + "_3");
+        SaveContainer.LoadHaircutFromResources(head.sceneObject, CharacterHeads.First + "_3");
         head.hairs[5].shaved = true;
         head.hairs[6].razored = head.hairs[6].shaved = true;
         head.hairs[7].length = 0.3f;

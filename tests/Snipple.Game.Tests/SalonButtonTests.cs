@@ -61,7 +61,7 @@ public class SalonButtonTests
         {
             var h = new SceneObject("HeadHolder").AddComponent<StartSceneHeadController>();
             h.headOffset = new SceneObject("HeadOffset", h.transform);
-            h.heads = new[] { Resources.Load<Template>("Heads/" + SalonFixture.HeadName)!, Resources.Load<Template>(Character1Head.Path)! };
+            h.heads = new[] { Resources.Load<Template>("Heads/" + SalonFixture.HeadName)!, Resources.Load<Template>(CharacterHeads.PathOf(CharacterHeads.First))! };
             return h;
         });
         run.Step();
@@ -85,7 +85,7 @@ public class SalonButtonTests
         run.Step();
         Assert.NotSame(shown, holder.currentHead);
         Assert.False(shown!.IsAlive);
-        Assert.Equal(Character1Head.Name, SharedGameState.Instance.currentHead);
+        Assert.Equal(CharacterHeads.First, SharedGameState.Instance.currentHead);
         Assert.Same(holder.headOffset!.transform, holder.currentHead!.transform.parent);
         Assert.Equal(Vector3.Zero, holder.currentHead.transform.localPosition);
     }

@@ -127,7 +127,7 @@ public class SalonStartTests
 
         run.PressKey(KeyCode.Escape);
         run.StepSeconds(0.6f);
-        Assert.Equal(GameSceneBuilder.SceneName, Scenes.ActiveName);
+        Assert.Equal(GameSceneBuilder.SceneName, Snipple.Engine.Scenes.ActiveName);
         Assert.False(Clicked());
 
         run.StepSeconds(0.5f);
@@ -135,7 +135,7 @@ public class SalonStartTests
         run.Step();
         Assert.True(Clicked());
         run.StepSeconds(0.6f);
-        Assert.Equal(StartSceneBuilder.SceneName, Scenes.ActiveName);
+        Assert.Equal(StartSceneBuilder.SceneName, Snipple.Engine.Scenes.ActiveName);
     }
 
     [Fact]
@@ -147,7 +147,7 @@ public class SalonStartTests
         run.LoadScene(GameSceneBuilder.SceneName);
         run.Step();
 
-        Assert.Equal(Character1Head.Name, SalonFixture.Salon().head!.name);
+        Assert.Equal(CharacterHeads.First, SalonFixture.Salon().head!.name);
         Assert.Contains(run.Errors, e => e.Contains("Heads/Nobody"));
     }
 }

@@ -37,9 +37,17 @@ public class SalonWashAndColourTests : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
-    /// <summary>Across the top of the head on the picking plane, left to right, one point a frame (the head moves with the tray's view).</summary>
+    /// <summary>
+    /// Across the hair on the picking plane, left to right at the height where most front strands
+    /// have their third control point, one point a frame.
+    /// </summary>
     void StrokeAcrossTheHair(int frames = 90)
-        => _run.Drag(Screen(_head.transform.position + new Vector3(-0.7f, 0.8f, 0f)), Screen(_head.transform.position + new Vector3(0.7f, 0.8f, 0f)), frames);
+    {
+        var points = _head.hairs.Where(h => !h.isBackHair && !h.isBeard).Select(h => WashAndPaintRig.World(h, 2)).ToList();
+        float y = points.Select(p => p.Y).OrderBy(v => v).ElementAt(points.Count / 2);
+        float left = points.Min(p => p.X), right = points.Max(p => p.X);
+        _run.Drag(Screen(new Vector3(left, y, 0f)), Screen(new Vector3(right, y, 0f)), frames);
+    }
 
     static bool SamePoints(StrandState a, StrandState b) => a.points.Zip(b.points).All(p => Vector2.Distance(p.First, p.Second) < 1e-6f);
     static bool SameKeys(StrandState a, StrandState b) => a.keys.SequenceEqual(b.keys);
@@ -53,7 +61,7 @@ public class SalonWashAndColourTests : IDisposable
     {
         Select(SalonTool.Shampoo);
         var before = Snapshot();
-        _run.FingerDown(Screen(new Vector3(-0.7f, 0.8f, 0f)));
+        _run.FingerDown(Screen(WashAndPaintRig.World(_head.hairs[0], 2)));
         _run.Step();
         Assert.True(Sounding(SoundClip.ShampooAction));
         _run.FingerUp();

@@ -17,17 +17,17 @@ public class StartSceneTests
     public void The_chooser_shows_the_current_head_and_its_play_button_takes_that_head_and_face_to_the_salon()
     {
         using var run = SalonFixture.Run();
-        SharedGameState.Instance.currentHead = Character1Head.Name;
+        SharedGameState.Instance.currentHead = CharacterHeads.First;
         run.LoadScene(StartSceneBuilder.SceneName);
         run.StepSeconds(2.2f);
         var holder = SceneObject.FindObjectOfType<StartSceneHeadController>()!;
-        Assert.Equal(Character1Head.Name, holder.currentHead!.name);
+        Assert.Equal(CharacterHeads.First, holder.currentHead!.name);
 
         run.Tap(ScreenOf("PlayButton"));
         run.StepSeconds(0.6f);
 
-        Assert.Equal(GameSceneBuilder.SceneName, Scenes.ActiveName);
-        Assert.Equal(Character1Head.Name, SalonFixture.Salon().head!.name);
+        Assert.Equal(GameSceneBuilder.SceneName, Snipple.Engine.Scenes.ActiveName);
+        Assert.Equal(CharacterHeads.First, SalonFixture.Salon().head!.name);
     }
 
     [Fact]
@@ -44,6 +44,6 @@ public class StartSceneTests
 
         Assert.True(SharedGameState.Instance.enableBeard);
         Assert.NotSame(shown, SceneObject.FindObjectOfType<StartSceneHeadController>()!.currentHead);
-        Assert.Equal(StartSceneBuilder.SceneName, Scenes.ActiveName);
+        Assert.Equal(StartSceneBuilder.SceneName, Snipple.Engine.Scenes.ActiveName);
     }
 }

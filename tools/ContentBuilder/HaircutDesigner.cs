@@ -5,7 +5,7 @@ using Snipple.Game;
 namespace Snipple.ContentBuilder;
 
 /// <summary>
-/// Makes the four built-in haircuts of Character1 from the strands its template grows (beard
+/// Makes the four built-in haircuts of every head from the strands its template grows (beard
 /// on, so the moustache strands have records too): short and spiky, a long straight bob, curly,
 /// and frizzy in two colours. Each strand's shape is designed in world space on the head and
 /// turned into the strand's own plane.
@@ -21,24 +21,43 @@ internal static class HaircutDesigner
     /// </summary>
     readonly record struct Look(float length, float[] bends, float curl, float frizz, Color[] keys, Vector2[]? directions = null);
 
-    delegate Look Style(HairImplementation hair, Kind kind, Vector2 root, int i);
+    delegate Look Style(HairImplementation hair, Kind kind, Vector2 root, float depth, int i);
+
+    /// <summary>
+    /// Where the styles are drawn: they are designed for a head of half-height 1.04 centred at
+    /// the origin; a head's frame maps its own skull onto that one.
+    /// </summary>
+    readonly record struct Frame(Vector3 centre, float scale)
+    {
+        public Vector3 ToDesign(Vector3 world) => (world - centre) / scale;
+    }
+
+    const float DesignHalfHeight = 1.04f;
 
     public static void WriteAll(string contentRoot)
     {
         using var run = new HeadlessRunner(contentRoot: contentRoot);
         GameContent.RegisterAll();
         SharedGameState.Instance.enableBeard = true;
-        var template = Resources.Load<Template>(Character1Head.Path) ?? throw new InvalidOperationException("no head template");
+        foreach (var look in Snipple.Game.Scenes.Characters.CharacterLook.All)
+            WriteHead(run, contentRoot, look.name, look.halfHeight / DesignHalfHeight);
+    }
+
+    static void WriteHead(HeadlessRunner run, string contentRoot, string headName, float scale)
+    {
+        var template = Resources.Load<Template>(CharacterHeads.PathOf(headName)) ?? throw new InvalidOperationException("no head template " + headName);
         var headObject = SceneObject.Instantiate(template);
         run.Step();
         var head = headObject.GetComponent<Head>()!;
+        var skull = headObject.GetComponent<SS2Head>()!.headCollider!;
+        var frame = new Frame(skull.transform.TransformPoint(skull.center), scale);
 
         var styles = new (string name, Style style)[]
         {
-            ("Character1_1", ShortAndSpiky),
-            ("Character1_2", LongBob),
-            ("Character1_3", Curly),
-            ("Character1_4", TwoToneFrizz),
+            (headName + "_1", ShortAndSpiky),
+            (headName + "_2", LongBob),
+            (headName + "_3", Curly),
+            (headName + "_4", TwoToneFrizz),
         };
         foreach (var (name, style) in styles)
         {
@@ -46,14 +65,16 @@ internal static class HaircutDesigner
             {
                 var hair = head.hairs[i];
                 var kind = hair.isMustache ? Kind.Mustache : hair.isBackHair ? Kind.Back : Kind.Front;
-                var root = new Vector2(hair.transform.position.X, hair.transform.position.Y);
-                Apply(hair, style(hair, kind, root, i));
+                var design = frame.ToDesign(hair.transform.position);
+                Apply(hair, style(hair, kind, new Vector2(design.X, design.Y), design.Z, i), frame);
             }
             string path = Path.Combine(contentRoot, "Haircuts", name + ".xml");
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             if (!new SaveContainer().SaveHaircut(head.hairs, path)) throw new IOException("could not write " + path);
             Console.WriteLine($"{name}: {head.hairs.Count} strands");
         }
+        SceneObject.Destroy(headObject);
+        run.Step();
     }
 
     /// <summary>
@@ -61,12 +82,13 @@ internal static class HaircutDesigner
     /// so the length limit keeps it) turns from the strand's outward direction by the given
     /// angle, measured towards the side of the head the strand grows on.
     /// </summary>
-    static void Apply(HairImplementation hair, Look look)
+    static void Apply(HairImplementation hair, Look look, Frame frame)
     {
-        float side = hair.transform.position.X >= 0f ? 1f : -1f;
+        float side = frame.ToDesign(hair.transform.position).X >= 0f ? 1f : -1f;
         var outward = new Vector2(hair.transform.up.X, hair.transform.up.Y);
         float angle = MathF.Atan2(outward.Y, outward.X);
-        float seg = look.length * 0.245f;
+        float length = look.length * frame.scale;
+        float seg = length * 0.245f;
         var world = new Vector3[4];
         world[0] = hair.transform.position;
         for (int k = 0; k < 3; k++)
@@ -81,7 +103,7 @@ internal static class HaircutDesigner
             hair.controlPoints[k] = new Vector2(local.X, local.Y);
         }
         hair.controlPoints[0] = Vector2.Zero;
-        hair.length = look.length;
+        hair.length = length;
         hair.curlFactor = look.curl;
         hair.frizzFactor = look.frizz;
         hair.shaved = false;
@@ -107,7 +129,7 @@ internal static class HaircutDesigner
         return new[] { Lift(0f), Lift(tipLift * 0.3f), Lift(tipLift * 0.7f), Lift(tipLift) };
     }
 
-    static Look ShortAndSpiky(HairImplementation hair, Kind kind, Vector2 root, int i)
+    static Look ShortAndSpiky(HairImplementation hair, Kind kind, Vector2 root, float depth, int i)
     {
         var brown = C(0.42f, 0.25f, 0.13f);
         float sway = 8f * Hash.Signed(i, 1);
@@ -124,7 +146,7 @@ internal static class HaircutDesigner
     /// strand starts along the head's outline (lifted a little off the scalp) and turns to
     /// hang down; the front of the hairline sweeps sideways and stops at the temples.
     /// </summary>
-    static Look LongBob(HairImplementation hair, Kind kind, Vector2 root, int i)
+    static Look LongBob(HairImplementation hair, Kind kind, Vector2 root, float depth, int i)
     {
         var blond = C(0.93f, 0.74f, 0.32f);
         if (kind == Kind.Mustache) return new Look(0.22f, new[] { 15f, 30f, 40f }, 0f, 0f, Shade(blond, 0.04f, i));
@@ -132,7 +154,7 @@ internal static class HaircutDesigner
         float side = root.X >= 0f ? 1f : -1f;
         var normal = Vector2.Normalize(root);
         var along = new Vector2(side * MathF.Abs(normal.Y), -MathF.Abs(normal.X));   // down the outline, towards its own side
-        if (kind == Kind.Front && hair.transform.position.Z < -0.45f)
+        if (kind == Kind.Front && depth < -0.45f)
         {
             // The front sweeps away from the parting over the top of the forehead and stops at the temples.
             return new Look(0.62f + 0.06f * Hash.Signed(i, 3), new float[3], 0f, 0f, Shade(blond, 0.08f, i),
@@ -144,7 +166,7 @@ internal static class HaircutDesigner
         return new Look(reach + 0.12f * Hash.Signed(i, 3), new float[3], 0f, 0f, Shade(blond, 0.1f, i), new[] { first, second, down });
     }
 
-    static Look Curly(HairImplementation hair, Kind kind, Vector2 root, int i)
+    static Look Curly(HairImplementation hair, Kind kind, Vector2 root, float depth, int i)
     {
         var ginger = C(0.86f, 0.36f, 0.1f);
         float curl = 0.85f + 0.15f * Hash.Unit(i, 4);
@@ -154,7 +176,7 @@ internal static class HaircutDesigner
         return new Look(length, new[] { 10f, down * 0.3f, down * 0.55f }, curl, 0.05f, Shade(ginger, 0.14f, i));
     }
 
-    static Look TwoToneFrizz(HairImplementation hair, Kind kind, Vector2 root, int i)
+    static Look TwoToneFrizz(HairImplementation hair, Kind kind, Vector2 root, float depth, int i)
     {
         var purple = C(0.56f, 0.3f, 0.86f);
         var pink = C(1f, 0.45f, 0.72f);

@@ -27,7 +27,7 @@ public static class GameContent
     public static void RegisterResources()
     {
         HairContent.Register();
-        Character1Head.Register();
+        CharacterHeads.Register();
         SalonContent.Register();
         ToolContentA.Register();
     }
@@ -40,7 +40,6 @@ public static class GameContent
         (Head.BounceClipPath, typeof(AnimationClip)),
         (HairCutoff.PoolType, typeof(Template)),
         (HairCutoff.ParticlePath, typeof(Template)),
-        (Character1Head.Path, typeof(Template)),
         (ToolPaint.SprayPath, typeof(Template)),
         (ToolShampoo.FoamKind, typeof(Template)),
         (DropParticle.Kind, typeof(Template)),
@@ -48,9 +47,13 @@ public static class GameContent
         (EffectTextures.PuffPath, typeof(Texture2D)),
         (EffectTextures.DropPath, typeof(Texture2D)),
         (EffectTextures.SparklePath, typeof(Texture2D)),
-        ("Haircuts/" + Character1Head.Name + "_1", typeof(TextAsset)),
-        ("Haircuts/" + Character1Head.Name + "_2", typeof(TextAsset)),
-        ("Haircuts/" + Character1Head.Name + "_3", typeof(TextAsset)),
-        ("Haircuts/" + Character1Head.Name + "_4", typeof(TextAsset)),
-    }.Concat(SalonContent.RequiredResources).ToArray();
+    }.Concat(CharacterHeads.Names.SelectMany(HeadResources)).Concat(SalonContent.RequiredResources).ToArray();
+
+    /// <summary>A head's template and its built-in haircuts and face picture.</summary>
+    static IEnumerable<(string path, Type type)> HeadResources(string name)
+    {
+        yield return (CharacterHeads.PathOf(name), typeof(Template));
+        yield return (CharacterHeads.FaceFolder + name, typeof(Texture2D));
+        for (int k = 1; k <= 4; k++) yield return ("Haircuts/" + name + "_" + k, typeof(TextAsset));
+    }
 }

@@ -28,18 +28,19 @@ public static class GameSceneBuilder
         camera.nearClipPlane = 0.3f;
         camera.farClipPlane = 100f;
         camera.cullingMask = ~(1 << InterfaceKit.Layer);
-        cameraObject.transform.position = new Vector3(0f, 0.1f, -6f);
-        cameraObject.transform.LookAt(new Vector3(0f, 0.05f, 0f));
+        // Close enough that the head of hair fills the middle of the screen, shoulders at the bottom.
+        cameraObject.transform.position = new Vector3(0f, 0.25f, -4.3f);
+        cameraObject.transform.LookAt(new Vector3(0f, 0.12f, 0f));
 
         // The renderer's one light comes from the upper left, behind the viewer; this object marks it.
         var light = new SceneObject("Directional Light");
         light.transform.rotation = VectorMath.LookRotation(new Vector3(0.35f, -0.6f, 0.7f));
 
-        var backdrop = SalonContent.Backdrop(SalonContent.SalonWallPicture, new Vector3(0f, 0.1f, 4f), new Vector2(11f, 5.5f));
+        var backdrop = SalonContent.Backdrop(SalonContent.SalonWallPicture, new Vector3(0f, 0.05f, 4f), new Vector2(9.4f, 4.7f));
 
         var group = new SceneObject(CameraGroupName);
         new SceneObject(Head.AllToolsName).AddComponent<ColorWheel>();
-        ShowerModel.Build(null).transform.position = ShowerModel.RestPosition;
+        ShowerModel.Build(null);
         SalonContent.Pool();
 
         var gui = InterfaceKit.Camera("Interface Camera");

@@ -79,7 +79,7 @@ public static partial class MeshShapes
     }
 
     /// <summary>A child object drawing the mesh with its own material.</summary>
-    public static SceneObject AddMeshObject(string name, Transform parent, Mesh mesh, Material material, Vector3 localPosition)
+    public static SceneObject AddMeshObject(string name, Transform? parent, Mesh mesh, Material material, Vector3 localPosition)
     {
         var obj = new SceneObject(name, parent);
         obj.transform.localPosition = localPosition;

@@ -13,11 +13,11 @@ public static class ShowerModel
     /// <summary>Where the hose starts, relative to the holder: the head end at the holder, the fixed end above it.</summary>
     public static readonly Vector2[] HoseControlPoints =
     {
-        new(0f, 0f), new(0.03f, 0.22f), new(0.08f, 0.44f), new(0.14f, 0.66f),
+        new(0f, 0f), new(0.01f, 0.22f), new(0.02f, 0.44f), new(0.03f, 0.66f),
     };
 
     /// <summary>Where the shower hangs in the salon: beside the character, in front of its face (the camera looks along +z).</summary>
-    public static readonly Vector3 RestPosition = new(1.65f, 0.25f, -1.3f);
+    public static readonly Vector3 RestPosition = new(1.4f, 0.1f, -1.3f);
 
     /// <summary>Size of the handle model: the salon's heads are a unit in radius.</summary>
     public const float Size = 1.8f;
@@ -31,9 +31,15 @@ public static class ShowerModel
     static readonly Color GripLight = new(0.55f, 0.82f, 1f);
     static readonly Color Water = new(0.55f, 0.8f, 1f, 0.9f);
 
+    /// <summary>The shower hanging at <see cref="RestPosition"/> (in the parent's space), with the wall mount that holds the hose's fixed end.</summary>
     public static SceneObject Build(Transform? parent)
     {
+        var fixedEnd = HoseControlPoints[^1];
+        MeshShapes.AddMeshObject("ShowerMount", parent, MeshShapes.RoundedRect("Mount", 0.09f, 0.12f, 0.03f, Chrome, ChromeLight),
+            MeshShapes.FlatMaterial("ChromeMaterial", null, 2000), RestPosition + new Vector3(fixedEnd.X, fixedEnd.Y + 0.03f, -0.01f));
+
         var holder = new SceneObject(ToolShower.ModelName, parent);
+        holder.transform.localPosition = RestPosition;
         var line = holder.AddComponent<LineRenderer>();
         line.useWorldSpace = true;
         line.startWidth = 0.06f;

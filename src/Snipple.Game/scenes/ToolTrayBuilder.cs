@@ -16,6 +16,8 @@ public static class ToolTray
     /// <summary>World distance between neighbouring groups: twice the snap distance, so a drag past halfway goes over.</summary>
     public const float GroupSpacing = 2f * ToolsTable.CurrentGroupSnapDistance;
     public const int StartGroup = 3;
+    /// <summary>Where the shower hangs while the washing group is in view (viewport x, y).</summary>
+    public static readonly Vector2 ShowerHookAt = new(0.86f, 0.6f);
 
     /// <summary>Builds the tray for the scene's main camera; <paramref name="riders"/> move with the view.</summary>
     public static ToolsTable Build(Camera mainCamera, Camera? guiCamera, params Transform[] riders)
@@ -34,7 +36,7 @@ public static class ToolTray
             TrayGroups.Cutting(build, 3),
         };
 
-        HangShower(build, groups[0], 0);
+        HangShower(build, mainCamera, groups[0], 0);
 
         var table = root.AddComponent<ToolsTable>();
         table.cameraGroup = cameraGroup;
@@ -70,12 +72,15 @@ public static class ToolTray
     /// The salon's shower hangs beside the character while the washing group is in view, and
     /// can be taken straight from its hook: a grip over it is one more instant-on shower button.
     /// </summary>
-    static void HangShower(TrayBuild build, ToolGroup washing, int index)
+    static void HangShower(TrayBuild build, Camera camera, ToolGroup washing, int index)
     {
         var holder = SceneObject.Find(ToolShower.ModelName);
         if (holder == null) return;
         var layout = build.layout;
-        holder.transform.position += new Vector3(layout.GroupPosition(index).X - layout.GroupPosition(layout.startGroup).X, 0f, 0f);
+        // On the right of the view, a little above the middle, at the depth the salon gave it.
+        float depth = Vector3.Dot(holder.transform.position - camera.transform.position, camera.transform.forward);
+        var hook = camera.ViewportToWorldPoint(new Vector3(ShowerHookAt.X, ShowerHookAt.Y, depth));
+        holder.transform.position = hook + new Vector3(layout.GroupPosition(index).X - layout.GroupPosition(layout.startGroup).X, 0f, 0f);
 
         var grip = new SceneObject("ShowerGrip", washing.transform);
         grip.transform.position = holder.transform.position + new Vector3(0f, -0.14f * ShowerModel.Size, 0f);

@@ -13,12 +13,13 @@ public class ToolPaint : ToolBase
     public const string SprayPath = "Particles/SprayColorParticle";
     /// <summary>How close to a control point the spray must come to paint it.</summary>
     public const float Reach = 0.09f;
-    /// <summary>Depth of the spray cloud: in front of the faces of the salon's heads (the camera looks along +z).</summary>
-    public const float SprayZ = -1.3f;
+    /// <summary>Depth of the spray cloud: in front of the faces of the salon's heads.</summary>
+    public const float SprayZ = LineOfSight.EffectDepth;
 
     public ParticleSystem? sprayParticle;
 
     readonly GradientColorKey[] _keys = new GradientColorKey[8];
+    LineOfSight _sight;
 
     protected override void Start()
     {
@@ -50,20 +51,24 @@ public class ToolPaint : ToolBase
     public override void Action(Vector3 fingerPosition, Vector3 previousFingerPosition, Vector3 secondFingerPosition,
                                 Vector3 previousSecondPosition, bool hasSecondFinger)
     {
+        _sight = LineOfSight.FromMainCamera();
         if (head != null)
         {
             var hairs = head.hairs;
             for (int i = 0; i < hairs.Count; i++) PaintHair(hairs[i], fingerPosition);
         }
         // In front of the hair, on the line of sight through the finger, so the cloud shows under it.
-        if (sprayParticle != null) sprayParticle.transform.position = PicturePlane.Project(fingerPosition, SprayZ);
+        if (sprayParticle != null) sprayParticle.transform.position = _sight.AtDepth(fingerPosition, SprayZ);
     }
 
-    /// <summary>Paints every control point within reach; a razored strand has nothing left to paint, stubble does.</summary>
+    /// <summary>
+    /// Paints every control point within reach of where the camera sees the finger on the strand;
+    /// a razored strand has nothing left to paint, stubble does.
+    /// </summary>
     public void PaintHair(HairImplementation hair, Vector3 position)
     {
         if (hair.razored) return;
-        var local = hair.transform.InverseTransformPoint(position);
+        var local = _sight.OnStrand(hair.transform, position);
         var p = new Vector2(local.X, local.Y);
         bool painted = false;
         for (int k = 0; k < 4; k++)

@@ -15,6 +15,8 @@ public class ToolShampoo : ToolBase
     /// <summary>Control point k sits on strand vertex k × 13 (0, 13, 26, 39).</summary>
     public const int VerticesPerControlPoint = 13;
 
+    LineOfSight _sight;
+
     public override void FingerDown(Vector3 position)
     {
         AnimationController.Singleton?.PlayRandomToolReactionAnimation();
@@ -31,6 +33,7 @@ public class ToolShampoo : ToolBase
                                 Vector3 previousSecondPosition, bool hasSecondFinger)
     {
         if (head == null) return;
+        _sight = LineOfSight.FromMainCamera();
         var hairs = head.hairs;
         for (int i = 0; i < hairs.Count; i++)
             if (Shampoo(hairs[i], fingerPosition)) return;
@@ -73,10 +76,10 @@ public class ToolShampoo : ToolBase
         return true;
     }
 
-    /// <summary>The control point nearest the finger in the strand's plane, closer than reach; -1 for none. Ties go to the first.</summary>
-    static int NearestControlPoint(HairImplementation hair, Vector3 position)
+    /// <summary>The control point nearest where the camera sees the finger on the strand, closer than reach; -1 for none. Ties go to the first.</summary>
+    int NearestControlPoint(HairImplementation hair, Vector3 position)
     {
-        var local = hair.transform.InverseTransformPoint(position);
+        var local = _sight.OnStrand(hair.transform, position);
         var p = new Vector2(local.X, local.Y);
         int nearest = -1;
         float best = Reach;

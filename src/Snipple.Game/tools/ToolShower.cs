@@ -22,7 +22,7 @@ public class ToolShower : ToolBase
     public Vector3 diff;
     public Plane plane;
 
-    Camera? _camera;
+    LineOfSight _sight;
 
     protected override void Start()
     {
@@ -61,7 +61,7 @@ public class ToolShower : ToolBase
         diff = Vector3.Lerp(diff, Vector3.Zero, Math.Clamp(Time.deltaTime * 4f, 0f, 1f));
         showerModel.transform.position = PlanePosition(fingerPosition) + diff;
         var outlet = hose?.showerPosition != null ? hose.showerPosition.transform.position : showerModel.transform.position;
-        _camera = Camera.main;
+        _sight = LineOfSight.FromMainCamera();
         var hairs = head.hairs;
         for (int i = 0; i < hairs.Count; i++) ShowerHair(hairs[i], outlet);
     }
@@ -73,14 +73,14 @@ public class ToolShower : ToolBase
     public void ShowerHair(HairImplementation hair, Vector3 outlet)
     {
         float dt = Time.deltaTime;
-        var w = PicturePlane.Project(_camera, outlet, 0f);
+        var w = _sight.AtDepth(outlet, 0f);
         bool movable = !hair.shaved && !hair.razored;
         bool hit = false;
         var t = hair.transform;
         for (int j = 1; j <= 3; j++)
         {
             var c = t.TransformPoint(new Vector3(hair.controlPoints[j], 0f));
-            var seen = PicturePlane.Project(_camera, c, 0f);
+            var seen = _sight.AtDepth(c, 0f);
             if (!(seen.Y < w.Y + ReachAbove && MathF.Abs(seen.X - w.X) < HalfWidth)) continue;
             hit = true;
             if (!movable) continue;

@@ -75,13 +75,9 @@ internal static class ButtonPictures
         return c;
     }
 
-    /// <summary>The three children as small round faces: skin, hair cap, t-shirt collar.</summary>
-    static readonly (string name, Color skin, Color shirt, Color hair)[] ChoiceLooks =
-    {
-        ("Character1", new Color(1f, 0.84f, 0.72f), new Color(0.95f, 0.3f, 0.3f), Hex(0xE0A040)),
-        ("Character2", new Color(0.62f, 0.42f, 0.3f), new Color(1f, 0.82f, 0.2f), Hex(0x2E1C12)),
-        ("Character3", new Color(0.93f, 0.72f, 0.56f), new Color(0.35f, 0.72f, 0.35f), Hex(0x8A4A22)),
-    };
+    /// <summary>The three children as small round faces in their own skin and t-shirt colours, hair the colour of their brows.</summary>
+    static IEnumerable<(string name, Color skin, Color shirt, Color hair)> ChoiceLooks
+        => Snipple.Game.Scenes.Characters.CharacterLook.All.Select(l => (l.name, l.skin, l.tshirt, Color.Lerp(l.brow, Color.white, 0.15f)));
 
     static PictureCanvas Choice(Color skin, Color shirt, Color hair)
     {
