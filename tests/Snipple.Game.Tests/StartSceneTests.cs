@@ -14,7 +14,7 @@ public class StartSceneTests
     }
 
     [Fact]
-    public void The_chooser_shows_the_current_head_and_its_play_button_takes_that_head_and_face_to_the_salon()
+    public void A_tapped_face_shows_that_child_greeting_and_the_play_button_takes_it_with_its_face_to_the_salon()
     {
         using var run = SalonFixture.Run();
         SharedGameState.Instance.currentHead = CharacterHeads.First;
@@ -23,11 +23,24 @@ public class StartSceneTests
         var holder = SceneObject.FindObjectOfType<StartSceneHeadController>()!;
         Assert.Equal(CharacterHeads.First, holder.currentHead!.name);
 
+        run.Tap(ScreenOf("ChooseCharacter2"));
+        run.StepSeconds(0.3f);
+        Assert.Equal("Character2", holder.currentHead!.name);
+        Assert.Equal("Character2", SharedGameState.Instance.currentHead);
+        var face = holder.currentHead.GetComponent<SS2Head>()!.faceAnimation!;
+        Assert.True(face.IsPlaying(ChooserGreeting.GreetingClip));
+        Assert.Contains(SoundManager.Instance.sources, s => s.isPlaying && s.clip?.name == ChooserGreeting.GreetingVoice);
+
         run.Tap(ScreenOf("PlayButton"));
         run.StepSeconds(0.6f);
 
         Assert.Equal(GameSceneBuilder.SceneName, Snipple.Engine.Scenes.ActiveName);
-        Assert.Equal(CharacterHeads.First, SalonFixture.Salon().head!.name);
+        var salon = SalonFixture.Salon();
+        Assert.Equal("Character2", salon.head!.name);
+        var builtInFace = Resources.Load<Texture2D>(CharacterHeads.FaceFolder + "Character2");
+        Assert.Same(builtInFace, SharedGameState.Instance.headTexture);
+        Assert.Same(builtInFace, SalonFixture.Face(salon.face));
+        Assert.Empty(run.Errors);
     }
 
     [Fact]

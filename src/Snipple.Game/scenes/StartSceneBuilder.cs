@@ -35,6 +35,7 @@ public static class StartSceneBuilder
         holder.headOffset = headOffset;
         holder.heads = HeadNames.Select(n => Resources.Load<Template>(GameController.HeadFolder + n)).OfType<Template>().ToArray();
         holder.index = Math.Max(0, Array.FindIndex(holder.heads, t => StartSceneHeadController.HeadName(t) == SharedGameState.Instance.currentHead));
+        holderObject.AddComponent<ChooserGreeting>().holder = holder;
 
         var gui = InterfaceKit.Camera("Interface Camera");
         InterfaceKit.Fade(fadeInAtOnce: true);
