@@ -10,10 +10,10 @@ sealed class SalonTray : IDisposable
 {
     public readonly HeadlessRunner run;
 
-    public SalonTray(float frameTime = 1f / 60f)
+    public SalonTray(int width = 1280, int height = 800)
     {
         SharedGameState.ForgetInstance();
-        run = new HeadlessRunner(frameTime: frameTime);
+        run = new HeadlessRunner(width, height);
         GameContent.RegisterAll();
         run.LoadScene(GameSceneBuilder.SceneName);
         table = SceneObject.FindObjectOfType<ToolsTable>()!;

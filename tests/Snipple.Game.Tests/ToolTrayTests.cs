@@ -334,3 +334,43 @@ public sealed class ToolTrayTests : IDisposable
         Assert.Equal(paint.transform.position, Table.selectionCircle!.transform.position);
     }
 }
+
+/// <summary>Where the tray lies on screens of different shapes.</summary>
+public sealed class ToolTrayLayoutTests
+{
+    [Theory]
+    [InlineData(1280, 800)]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    public void The_tray_opens_on_the_cutting_group_and_every_tool_of_a_group_in_view_lies_on_the_tray(int width, int height)
+    {
+        using var salon = new SalonTray(width, height);
+        var table = salon.table;
+        Assert.Equal(ToolTray.StartGroup, table.currentToolGroup);
+        Assert.Equal(salon.GroupX(3), salon.view.position.X, 3);
+        Assert.Equal(new[] { SalonTool.Scissors, SalonTool.Shave, SalonTool.Razor }, salon.Group(3).tools.Select(t => t.GetComponent<ToolButton>()!.tool));
+        var gui = salon.touch.guiCamera!;
+        var dotsX = table.paginationIndicators.Select(d => gui.WorldToScreenPoint(d.transform.position)).ToArray();
+        for (int g = 0; g < table.toolGroups.Length; g++)
+        {
+            salon.GoTo(g);
+            foreach (var tool in salon.Group(g).tools.Where(t => t.GetComponent<ToolColorWheel>() == null && t.name != "ShowerGrip"))
+            {
+                var box = tool.GetComponent<BoxCollider>()!.bounds;
+                foreach (var corner in new[] { box.min, box.max })
+                {
+                    var at = salon.ScreenOf(corner);
+                    Assert.InRange(at.X, 0f, width);
+                    Assert.InRange(at.Y, 0f, height * TrayLayout.HeightFraction);
+                }
+            }
+            // The dots lie along the bottom, in the order the groups lie on screen.
+            if (g > 0)
+            {
+                bool groupToTheRight = salon.ScreenOf(salon.Group(g - 1).transform.position).X > salon.ScreenOf(salon.Group(g).transform.position).X;
+                Assert.Equal(groupToTheRight, dotsX[g - 1].X > dotsX[g].X);
+            }
+            Assert.InRange(dotsX[g].Y, 0f, height * TrayLayout.HeightFraction * 0.2f);
+        }
+    }
+}
