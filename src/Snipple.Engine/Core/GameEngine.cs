@@ -115,13 +115,13 @@ public sealed class GameEngine
         // 3. input: backend state becomes finger and key events
         InputState.BeginFrame();
         Options.Input.Poll(InputState);
-        foreach (var s in _systems) Guard(() => s.Input(InputState));
+        RunSystems(SystemStage.Input);
         // 4. start what is new
         RunStarts();
         // 5. update
         Snapshot(_frameScratch);
         foreach (var b in _frameScratch)
-            if (b.isEnabledAndActive && b.started && b.HasUpdate && !b.destroyed) Guard(b.CallUpdate);
+            if (b.isEnabledAndActive && b.started && b.HasUpdate && !b.destroyed) b.Run(LifecycleStage.Update);
         // 6. routines waiting for the next frame or for time
         _routineScratch.Clear();
         _routineScratch.AddRange(Routines);
@@ -129,26 +129,27 @@ public sealed class GameEngine
             if (r.ReadyInUpdateStage()) r.Step();
         Routines.RemoveAll(static r => r.IsDone);
         // 7. animation
-        foreach (var s in _systems) Guard(s.Animate);
+        RunSystems(SystemStage.Animate);
         // 8. late update, then what follows it (bounce, hose, trails, particles)
         Snapshot(_frameScratch);
         foreach (var b in _frameScratch)
-            if (b.isEnabledAndActive && b.started && b.HasLateUpdate && !b.destroyed) Guard(b.CallLateUpdate);
-        foreach (var s in _systems) Guard(s.AfterLateUpdate);
+            if (b.isEnabledAndActive && b.started && b.HasLateUpdate && !b.destroyed) b.Run(LifecycleStage.LateUpdate);
+        RunSystems(SystemStage.AfterLateUpdate);
         // 9. draw: cameras, then the GUI pass
         Gui.BeginPass();
         Snapshot(_frameScratch);
         foreach (var b in _frameScratch)
-            if (b.isEnabledAndActive && b.HasOnGUI && !b.destroyed) { Gui.BeginBehaviour(); Guard(b.CallOnGUI); }
+            if (b.isEnabledAndActive && b.HasOnGUI && !b.destroyed) { Gui.BeginBehaviour(); b.Run(LifecycleStage.OnGUI); }
         Gui.EndPass();
-        Guard(Options.Renderer.DrawFrame);
+        try { Options.Renderer.DrawFrame(); }
+        catch (Exception e) { Log.Exception(e); }
         // 10. routines waiting for the end of the frame
         _routineScratch.Clear();
         _routineScratch.AddRange(Routines);
         foreach (var r in _routineScratch)
             if (r.WaitsForEndOfFrame) r.ResumeAfterEndOfFrame();
         Routines.RemoveAll(static r => r.IsDone);
-        foreach (var s in _systems) Guard(s.EndOfFrame);
+        RunSystems(SystemStage.EndOfFrame);
         // 11. destroyed objects go; a requested scene is loaded
         ProcessDestroys();
         if (_pendingScene != null)
@@ -159,10 +160,25 @@ public sealed class GameEngine
         }
     }
 
-    static void Guard(Action a)
+    enum SystemStage { Input, Animate, AfterLateUpdate, EndOfFrame }
+
+    // A switch rather than delegates, so the frame allocates nothing to call its systems.
+    void RunSystems(SystemStage stage)
     {
-        try { a(); }
-        catch (Exception e) { Log.Exception(e); }
+        foreach (var s in _systems)
+        {
+            try
+            {
+                switch (stage)
+                {
+                    case SystemStage.Input: s.Input(InputState); break;
+                    case SystemStage.Animate: s.Animate(); break;
+                    case SystemStage.AfterLateUpdate: s.AfterLateUpdate(); break;
+                    case SystemStage.EndOfFrame: s.EndOfFrame(); break;
+                }
+            }
+            catch (Exception e) { Log.Exception(e); }
+        }
     }
 
     void Snapshot(List<Behaviour> into)
@@ -183,7 +199,7 @@ public sealed class GameEngine
                 if (b.started || b.destroyed) continue;
                 if (!b.isEnabledAndActive) continue; // started when it is next enabled
                 b.started = true;
-                Guard(b.CallStart);
+                b.Run(LifecycleStage.Start);
             }
         }
     }
@@ -238,7 +254,7 @@ public sealed class GameEngine
         if (c is Behaviour b)
         {
             _behaviours.Add(b);
-            Guard(b.CallAwake);
+            b.Run(LifecycleStage.Awake);
             if (!b.destroyed) RefreshEnabled(b);
         }
         else c.InternalEnable();
@@ -252,20 +268,24 @@ public sealed class GameEngine
         if (now)
         {
             b.InternalEnable();
-            Guard(b.CallOnEnable);
+            b.Run(LifecycleStage.OnEnable);
             if (!b.started) _toStart.Add(b);
         }
         else
         {
             b.InternalDisable();
-            Guard(b.CallOnDisable);
+            b.Run(LifecycleStage.OnDisable);
         }
     }
 
     internal void ActivationChanged(SceneObject obj, bool active)
     {
-        foreach (var c in obj.components.ToArray())
+        // By index, without a copy; a component added meanwhile has already been woken, and the
+        // calls below do nothing twice.
+        var components = obj.components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.destroyed) continue;
             if (!c.awoken)
             {
@@ -330,9 +350,9 @@ public sealed class GameEngine
             {
                 b.isEnabledAndActive = false;
                 b.InternalDisable();
-                Guard(b.CallOnDisable);
+                b.Run(LifecycleStage.OnDisable);
             }
-            if (b.awoken) Guard(b.CallOnDestroy);
+            if (b.awoken) b.Run(LifecycleStage.OnDestroy);
             _behaviours.Remove(b);
         }
         else if (c.awoken) c.InternalDisable();

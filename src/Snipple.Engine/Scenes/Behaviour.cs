@@ -2,6 +2,8 @@ using System.Collections;
 
 namespace Snipple.Engine;
 
+internal enum LifecycleStage { Awake, OnEnable, Start, Update, LateUpdate, OnDisable, OnDestroy, OnGUI }
+
 /// <summary>
 /// A component with a life in the frame: Awake and OnEnable when it wakes, Start before its
 /// first Update, Update and LateUpdate each frame while enabled and active, OnGUI in the GUI
@@ -36,14 +38,25 @@ public abstract class Behaviour : Component
     protected virtual void OnDestroy() { }
     protected virtual void OnGUI() { }
 
-    internal void CallAwake() => Awake();
-    internal void CallOnEnable() => OnEnable();
-    internal void CallStart() => Start();
-    internal void CallUpdate() => Update();
-    internal void CallLateUpdate() => LateUpdate();
-    internal void CallOnDisable() => OnDisable();
-    internal void CallOnDestroy() => OnDestroy();
-    internal void CallOnGUI() => OnGUI();
+    /// <summary>Runs one lifecycle method; an exception is logged and the frame goes on.</summary>
+    internal void Run(LifecycleStage stage)
+    {
+        try
+        {
+            switch (stage)
+            {
+                case LifecycleStage.Awake: Awake(); break;
+                case LifecycleStage.OnEnable: OnEnable(); break;
+                case LifecycleStage.Start: Start(); break;
+                case LifecycleStage.Update: Update(); break;
+                case LifecycleStage.LateUpdate: LateUpdate(); break;
+                case LifecycleStage.OnDisable: OnDisable(); break;
+                case LifecycleStage.OnDestroy: OnDestroy(); break;
+                case LifecycleStage.OnGUI: OnGUI(); break;
+            }
+        }
+        catch (Exception e) { Log.Exception(e); }
+    }
 
     /// <summary>Whether this type overrides OnGUI, so the GUI pass skips the rest.</summary>
     internal bool HasOnGUI => _hasOnGui ??= GetType().GetMethod(nameof(OnGUI), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.DeclaringType != typeof(Behaviour);

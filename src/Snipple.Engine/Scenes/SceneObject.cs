@@ -133,7 +133,10 @@ public sealed class SceneObject
         bool changed = now != _activeInHierarchy;
         _activeInHierarchy = now;
         if (changed) GameEngine.Current.ActivationChanged(this, now);
-        foreach (var child in transform.children.ToArray()) child.sceneObject.UpdateActivation(now);
+        // By index, without a copy: activation runs for every pooled effect taken or given back.
+        // A child added by a callback is visited too; one moved away recomputes its own state.
+        var children = transform.children;
+        for (int i = 0; i < children.Count; i++) children[i].sceneObject.UpdateActivation(now);
     }
 
     /// <summary>Calls every method of that name taking no argument or one on the components of this object.</summary>

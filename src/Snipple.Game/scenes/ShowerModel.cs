@@ -17,10 +17,10 @@ public static class ShowerModel
     };
 
     /// <summary>Where the shower hangs in the salon: beside the character, in front of its face (the camera looks along +z).</summary>
-    public static readonly Vector3 RestPosition = new(1.4f, 0.1f, -1.3f);
+    public static readonly Vector3 RestPosition = new(1.05f, 0f, -0.9f);
 
-    /// <summary>Size of the handle model: the salon's heads are a unit in radius.</summary>
-    public const float Size = 1.8f;
+    /// <summary>Size of the handle model, for heads about half a unit in radius.</summary>
+    public const float Size = 1.1f;
 
     /// <summary>Outlet below the hose attachment, along the hanging handle.</summary>
     public const float OutletDrop = 0.27f * Size;
@@ -42,8 +42,8 @@ public static class ShowerModel
         holder.transform.localPosition = RestPosition;
         var line = holder.AddComponent<LineRenderer>();
         line.useWorldSpace = true;
-        line.startWidth = 0.06f;
-        line.endWidth = 0.06f;
+        line.startWidth = 0.045f;
+        line.endWidth = 0.045f;
         line.colorGradient = Gradient.FromTo(new Color(0.55f, 0.62f, 0.72f), new Color(0.75f, 0.8f, 0.88f));
         line.material = MeshShapes.FlatMaterial("HoseMaterial", null, 2000);
 
@@ -53,7 +53,7 @@ public static class ShowerModel
 
         var outlet = new SceneObject("ShowerPosition", handle.transform);
         outlet.transform.localPosition = new Vector3(0f, -OutletDrop, 0f);
-        var water = new[] { BuildWater("Water", outlet.transform, 160f, 0.05f, 0.08f), BuildWater("Spray", outlet.transform, 60f, 0.025f, 0.04f) };
+        var water = new[] { BuildWater("Water", outlet.transform, 160f, 0.035f, 0.055f), BuildWater("Spray", outlet.transform, 60f, 0.018f, 0.028f) };
 
         var hose = holder.AddComponent<ShowerHose>();
         hose.showerPosition = outlet;

@@ -7,7 +7,7 @@ namespace Snipple.Game;
 public static class WashingEffects
 {
     /// <summary>Width of a foam blob before the random scale of 0.2 to 0.4 that placing it gives.</summary>
-    public const float FoamSize = 0.9f;
+    public const float FoamSize = 0.7f;
 
     public static SceneObject BuildFoamBlob()
     {
