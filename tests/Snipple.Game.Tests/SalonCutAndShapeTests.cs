@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using System.Xml.Linq;
 using Snipple.Engine;
 
 namespace Snipple.Game.Tests;
@@ -60,6 +62,22 @@ public class SalonCutAndShapeTests : IDisposable
 
     bool Sounding(string clip) => SoundManager.Instance.sources.Any(s => s.isPlaying && s.clip?.name == clip);
 
+    /// <summary>Saves the haircut as the script's save-haircut does and checks the strand's record holds what the tool did.</summary>
+    void AssertSavedAsItIs(HairImplementation hair)
+    {
+        string path = Path.Combine(_run.PersistentDataPath, "after-tool.xml");
+        Assert.True(HaircutFiles.SaveCurrentHead(path));
+        var record = XDocument.Load(path).Root!.Elements("Hair").Single(h => h.Element("Name")!.Value == hair.name);
+        float F(XElement e) => float.Parse(e.Value, CultureInfo.InvariantCulture);
+        Assert.Equal(hair.length, F(record.Element("Length")!));
+        Assert.Equal(hair.curlFactor, F(record.Element("CurlFactor")!));
+        Assert.Equal(hair.frizzFactor, F(record.Element("FrizzFactor")!));
+        Assert.Equal(hair.shaved, bool.Parse(record.Element("Shaved")!.Value));
+        Assert.Equal(hair.razored, bool.Parse(record.Element("Razored")!.Value));
+        var points = record.Elements("ControlPoints").Select(p => new Vector2(F(p.Element("x")!), F(p.Element("y")!))).ToArray();
+        Assert.Equal(hair.controlPoints, points);
+    }
+
     [Fact]
     public void Scissors_across_a_hanging_strand_shorten_it_and_only_what_they_cross_changes()
     {
@@ -80,6 +98,7 @@ public class SalonCutAndShapeTests : IDisposable
             Assert.True(after[i].length < before[i].length && after[i].length >= 0.1f, $"strand {i} was cut to {after[i].length}");
             Assert.Equal((before[i].shaved, before[i].razored, before[i].wet), (after[i].shaved, after[i].razored, after[i].wet));
         }
+        AssertSavedAsItIs(target);
     }
 
     [Fact]
@@ -112,6 +131,7 @@ public class SalonCutAndShapeTests : IDisposable
             else Assert.True(after[i].length >= 0.08f && after[i].length < before[i].length);
             Assert.False(after[i].razored);
         }
+        AssertSavedAsItIs(target);
     }
 
     [Fact]
@@ -145,6 +165,7 @@ public class SalonCutAndShapeTests : IDisposable
         }
         Assert.InRange(trimmed, 1, after.Count);
         Near.Equal(before[_head.hairs.IndexOf(target)].length * 0.9f, target.length);
+        AssertSavedAsItIs(target);
     }
 
     [Fact]
@@ -162,6 +183,7 @@ public class SalonCutAndShapeTests : IDisposable
         for (int i = 0; i < after.Count; i++)
             Assert.True(before[i] with { points = after[i].points } == after[i] with { keys = before[i].keys } && before[i].keys.SequenceEqual(after[i].keys),
                         $"strand {i} changed more than its shape");
+        AssertSavedAsItIs(target);
     }
 
     [Fact]
@@ -182,6 +204,7 @@ public class SalonCutAndShapeTests : IDisposable
             Assert.False(after[i].shaved || after[i].razored);
             Assert.Equal(before[i].wet, after[i].wet);
         }
+        AssertSavedAsItIs(target);
     }
 
     [Theory]
@@ -211,6 +234,7 @@ public class SalonCutAndShapeTests : IDisposable
             Assert.True(before[i] with { points = after[i].points, curl = after[i].curl, frizz = after[i].frizz } == after[i] with { keys = before[i].keys }
                         && SamePoints(before[i], after[i]) && before[i].keys.SequenceEqual(after[i].keys),
                         $"strand {i} changed more than its curl and frizz");
+        AssertSavedAsItIs(target);
     }
 
     [Fact]
@@ -232,5 +256,6 @@ public class SalonCutAndShapeTests : IDisposable
         }
         Assert.False(Sounding(SoundClip.BlowdryAction));
         Assert.Equal(1f, SharedGameState.Instance.animationMultiplier);
+        AssertSavedAsItIs(_head.hairs.First(h => !h.shaved));
     }
 }

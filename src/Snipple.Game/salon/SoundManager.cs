@@ -74,8 +74,9 @@ public sealed class SoundManager : Behaviour
     public void PlayUniqueGroup(IReadOnlyList<string> sounds)
     {
         if (sounds.Count == 0) return;
-        foreach (var s in sounds)
-            if (FindPlaying(s) != null) return;
+        // By index: a foreach over the interface would allocate its enumerator on every cutting frame.
+        for (int i = 0; i < sounds.Count; i++)
+            if (FindPlaying(sounds[i]) != null) return;
         PlayClip(sounds[GameRandom.Range(0, sounds.Count)], false);
     }
 

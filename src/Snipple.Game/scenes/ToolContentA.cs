@@ -14,6 +14,18 @@ public static class ToolContentA
     public const string AirGustTexture = "Textures/Effects/AirGust";
     public const string BladeTexture = "Textures/Effects/BladeStreak";
 
+    /// <summary>Every resource the cutting and shaping tools load, with the type they load it as.</summary>
+    public static IEnumerable<(string path, Type type)> RequiredResources { get; } = new (string, Type)[]
+    {
+        (ToolScissors.TrailPath, typeof(Template)),
+        (ToolCurlFrizzBase.SteamPath, typeof(Template)),
+        (ToolBlowdry.EffectPath, typeof(Template)),
+        (SoftPuffTexture, typeof(Texture2D)),
+        (SteamTexture, typeof(Texture2D)),
+        (AirGustTexture, typeof(Texture2D)),
+        (BladeTexture, typeof(Texture2D)),
+    };
+
     /// <summary>Registers the templates and pictures with the running engine's resources.</summary>
     public static void Register()
     {
