@@ -374,3 +374,92 @@ public sealed class ToolTrayLayoutTests
         }
     }
 }
+
+/// <summary>The whole tray by touch alone: swipe from group to group, pick every tool, work the hair with it.</summary>
+public sealed class ToolTrayTourTests : IDisposable
+{
+    readonly SalonTray _salon = new();
+    static SharedGameState State => SharedGameState.Instance;
+
+    public void Dispose() => _salon.Dispose();
+
+    Head HeadOf => SceneObject.FindObjectOfType<Head>()!;
+
+    (Vector2 from, Vector2 to) AcrossTheHair()
+    {
+        var points = HeadOf.hairs.Where(h => !h.isBackHair && !h.isBeard).Select(h => Snipple.Game.Tests.WashAndPaintRig.World(h, 2)).ToList();
+        float y = points.Select(p => p.Y).OrderBy(v => v).ElementAt(points.Count / 2);
+        return (_salon.ScreenOf(new Vector3(points.Min(p => p.X), y, 0f)), _salon.ScreenOf(new Vector3(points.Max(p => p.X), y, 0f)));
+    }
+
+    void SwipeToTheNextGroup()
+    {
+        int from = _salon.table.currentToolGroup;
+        float towardNext = MathF.Sign(_salon.ScreenOf(_salon.Group(from - 1).transform.position).X - _salon.ScreenOf(_salon.Group(from).transform.position).X);
+        var start = _salon.PanelPoint();
+        _salon.run.Drag(start, start - new Vector2(towardNext * 150f, 0f), frames: 5);
+        _salon.Settle();
+        Assert.Equal(from - 1, _salon.table.currentToolGroup);
+    }
+
+    [Fact]
+    public void Every_tool_can_be_picked_and_used_on_the_hair_by_touch_alone()
+    {
+        var head = HeadOf;
+        var lengths = head.hairs.Select(h => h.length).ToArray();
+        var tips = head.hairs.Select(h => h.colorGradient.colorKeys[^1].color).ToArray();
+        var chosen = new List<SalonTool>();
+
+        void PickAndStroke(SceneObject button)
+        {
+            var tool = button.GetComponent<ToolButton>()!;
+            var (from, to) = AcrossTheHair();
+            if (tool is ToolColorWheel)
+            {
+                // A colour picked on the wheel, then a stroke on the hair sprays it.
+                var at = _salon.ScreenOf(button);
+                _salon.run.Drag(at, at + new Vector2(30f, 20f), frames: 10);
+                chosen.Add(State.currentTool);
+                _salon.run.Drag(from, to, frames: 60);
+                chosen.Add(State.currentTool);
+            }
+            else if (tool.instantOn)
+            {
+                // The same touch carries the tool onto the hair.
+                _salon.run.FingerDown(_salon.ScreenOf(button));
+                _salon.run.Step();
+                chosen.Add(State.currentTool);
+                _salon.run.Drag(from, to, frames: 60);
+            }
+            else
+            {
+                _salon.Tap(button);
+                chosen.Add(State.currentTool);
+                _salon.run.Drag(from, to, frames: 60);
+            }
+            _salon.run.StepSeconds(0.5f);
+        }
+
+        foreach (var t in _salon.Group(3).tools) PickAndStroke(t);
+        SwipeToTheNextGroup();
+        foreach (var t in _salon.Group(2).tools) PickAndStroke(t);
+        SwipeToTheNextGroup();
+        PickAndStroke(_salon.Named("ColorWheel1"));
+        PickAndStroke(_salon.Named("SprayCan2"));
+        foreach (var t in _salon.Group(1).tools.Where(t => t.name.StartsWith("Paint"))) PickAndStroke(t);
+        SwipeToTheNextGroup();
+        foreach (var t in _salon.Group(0).tools) PickAndStroke(t);
+
+        Assert.Equal(new[]
+        {
+            SalonTool.Scissors, SalonTool.Shave, SalonTool.Razor,
+            SalonTool.Comb, SalonTool.Curl, SalonTool.Frizz, SalonTool.Straighten, SalonTool.Blowdry, SalonTool.Grow,
+            SalonTool.ColorWheel, SalonTool.Paint, SalonTool.Paint, SalonTool.Paint, SalonTool.Paint, SalonTool.Paint, SalonTool.Paint,
+            SalonTool.Shampoo, SalonTool.Shower, SalonTool.TShirt, SalonTool.Shower,
+        }, chosen);
+        Assert.Contains(head.hairs, h => h.shaved || h.razored);
+        Assert.Contains(head.hairs.Select((h, i) => (h, i)), p => p.h.colorGradient.colorKeys[^1].color != tips[p.i]);
+        Assert.Contains(head.hairs, h => h.wetFactor > 0f);
+        Assert.Empty(_salon.run.Errors);
+    }
+}
