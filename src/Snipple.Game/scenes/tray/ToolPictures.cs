@@ -19,13 +19,6 @@ public static partial class ToolPictures
     static readonly Color Metal = Shade.Rgb(0xd7e0ee);
     static readonly Color White = Shade.Rgb(0xffffff);
 
-    /// <summary>Names of every tool picture.</summary>
-    public static readonly string[] Names =
-    {
-        "scissors", "comb", "curl", "frizz", "straighten", "blowdry", "grow", "shave", "razor",
-        "shampoo", "shower", "tshirt", "spraycan", "spraycan_band", "spraycan_cap",
-    };
-
     /// <summary>A new texture of the named picture (painted on first use).</summary>
     public static Texture2D Texture(string name)
     {

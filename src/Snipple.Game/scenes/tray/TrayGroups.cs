@@ -10,6 +10,11 @@ public static class TrayGroups
     public const string CombSound = "select_comb";
     public const string GenericSound = "select_generic";
 
+    /// <summary>The sounds the tray plays; its pictures are painted, not loaded.</summary>
+    public static IEnumerable<(string path, Type type)> RequiredResources
+        => new[] { ScissorsSound, CombSound, GenericSound, ToolButtonColorWheel.SelectSoundName }
+            .Select(s => (SoundManager.ResourceFolder + s, typeof(AudioClip)));
+
     static readonly Color WashTint = Shade.Rgb(0xa8dcff);
     static readonly Color ColourTint = Shade.Rgb(0xffc4e4);
     static readonly Color ShapeTint = Shade.Rgb(0xc9f2b8);
