@@ -272,6 +272,9 @@ public sealed class ToolTrayTests : IDisposable
     [Fact]
     public void The_shower_and_the_colour_wheel_are_chosen_and_the_same_touch_goes_on_to_the_head()
     {
+        // Nothing of the shower shows beside the cutting tools.
+        foreach (var part in new[] { ToolShower.ModelName, ToolTray.ShowerMountName })
+            Assert.False(_salon.ScreenOf(SceneObject.Find(part)!).X is >= 0f and <= 1280f, part);
         _salon.GoTo(0);
         _salon.run.FingerDown(_salon.ScreenOf(_salon.Tool(SalonTool.Shower)));
         _salon.run.Step();
@@ -282,9 +285,12 @@ public sealed class ToolTrayTests : IDisposable
 
         // The shower itself hangs in view beside the character and is taken from its hook the same way.
         State.currentTool = SalonTool.Comb;
-        var hook = _salon.ScreenOf(SceneObject.Find(ToolShower.ModelName)!);
-        Assert.InRange(hook.X, 0f, Screen.width);
-        Assert.InRange(hook.Y, Screen.height * TrayLayout.HeightFraction, Screen.height);
+        foreach (var part in new[] { ToolShower.ModelName, ToolTray.ShowerMountName })
+        {
+            var at = _salon.ScreenOf(SceneObject.Find(part)!);
+            Assert.InRange(at.X, 0f, Screen.width);
+            Assert.InRange(at.Y, Screen.height * TrayLayout.HeightFraction, Screen.height);
+        }
         _salon.run.FingerDown(_salon.ScreenOf(_salon.Named("ShowerGrip")));
         _salon.run.Step();
         Assert.Equal(SalonTool.Shower, State.currentTool);

@@ -18,6 +18,7 @@ public static class ToolTray
     public const int StartGroup = 3;
     /// <summary>Where the shower hangs while the washing group is in view (viewport x, y).</summary>
     public static readonly Vector2 ShowerHookAt = new(0.86f, 0.6f);
+    public const string ShowerMountName = "ShowerMount";
 
     /// <summary>Builds the tray for the scene's main camera; <paramref name="riders"/> move with the view.</summary>
     public static ToolsTable Build(Camera mainCamera, Camera? guiCamera, params Transform[] riders)
@@ -80,7 +81,10 @@ public static class ToolTray
         // On the right of the view, a little above the middle, at the depth the salon gave it.
         float depth = Vector3.Dot(holder.transform.position - camera.transform.position, camera.transform.forward);
         var hook = camera.ViewportToWorldPoint(new Vector3(ShowerHookAt.X, ShowerHookAt.Y, depth));
-        holder.transform.position = hook + new Vector3(layout.GroupPosition(index).X - layout.GroupPosition(layout.startGroup).X, 0f, 0f);
+        var move = hook + new Vector3(layout.GroupPosition(index).X - layout.GroupPosition(layout.startGroup).X, 0f, 0f) - holder.transform.position;
+        // The wall mount holding the hose's fixed end goes along.
+        foreach (var part in new[] { holder, SceneObject.Find(ShowerMountName) })
+            if (part != null) part.transform.position += move;
 
         var grip = new SceneObject("ShowerGrip", washing.transform);
         grip.transform.position = holder.transform.position + new Vector3(0f, -0.14f * ShowerModel.Size, 0f);
