@@ -17,7 +17,7 @@ public static class ToolTray
     public const float GroupSpacing = 2f * ToolsTable.CurrentGroupSnapDistance;
     public const int StartGroup = 3;
     /// <summary>Where the shower hangs while the washing group is in view (viewport x, y).</summary>
-    public static readonly Vector2 ShowerHookAt = new(0.86f, 0.6f);
+    public static readonly Vector2 ShowerHookAt = new(0.86f, 0.5f);
     public const string ShowerMountName = "ShowerMount";
 
     /// <summary>Builds the tray for the scene's main camera; <paramref name="riders"/> move with the view.</summary>
