@@ -1,5 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 using Snipple.Engine;
 using Snipple.Game;
 
@@ -13,10 +15,22 @@ namespace Snipple.Bench;
 /// mean of those frames.
 /// </summary>
 [MemoryDiagnoser]
-[InvocationCount(FramesPerStroke)]
+[Config(typeof(StrokeConfig))]
 public class ToolActionBenchmarks
 {
     const int FramesPerStroke = 48;
+
+    /// <summary>
+    /// One stroke per iteration. The code is compiled fully optimised from the start: a stroke at
+    /// 300 strands is over so fast that the runtime's tiered compiler would otherwise still be
+    /// running its first, quick code when the measuring starts, and the game runs for minutes.
+    /// </summary>
+    sealed class StrokeConfig : ManualConfig
+    {
+        public StrokeConfig() => AddJob(Job.Default
+            .WithInvocationCount(FramesPerStroke).WithUnrollFactor(1)
+            .WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TieredCompilation", "0")));
+    }
     const float Step = 0.05f;
     static readonly Vector3 Start = new(-1.2f, 0f, 0f);
 

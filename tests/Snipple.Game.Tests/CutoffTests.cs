@@ -82,7 +82,7 @@ public class CutoffTests : IDisposable
 
         var particle = piece.particle!;
         Assert.True(particle.isPlaying);
-        Near.Equal(cut, particle.transform.position);
+        Assert.Equal(cut, particle.transform.position);
         Assert.Equal(head.colors[_hair.offset + 30], particle.startColor);
         _run.StepSeconds(0.75f);
         Near.Equal(0.5f, piece.transform.position.Y, 0.05f);    // halfway down the eased three-unit fall
@@ -92,6 +92,7 @@ public class CutoffTests : IDisposable
         Assert.Null(piece.filter!.sharedMesh);
         Assert.False(piece.sceneObject.activeSelf);
         Assert.Equal(2, _pool.pooledObjects[0].Count);
+        Assert.True(particle.sceneObject.activeInHierarchy);   // the bits play on without the piece
     }
 
     [Fact]

@@ -31,7 +31,7 @@ public sealed class HairCutoff : Behaviour
     {
         filter ??= GetComponent<MeshFilter>();
         meshRenderer ??= GetComponent<MeshRenderer>();
-        if (particle != null) return;
+        if (particle != null && particle.IsAlive) return;
         var template = Resources.Load<Template>(ParticlePath);
         if (template == null) return;
         var obj = Instantiate(template, transform);
@@ -79,10 +79,15 @@ public sealed class HairCutoff : Behaviour
         StartRoutine(StartParticles(cutPosition, c[0]));
     }
 
+    /// <summary>
+    /// The puff plays on by itself: it leaves the piece for the scene at the cut, so that it is
+    /// not hidden when the piece goes back to the pool before its bits have landed.
+    /// </summary>
     public IEnumerator StartParticles(Vector3 cutPosition, Color color)
     {
         yield return WaitForEndOfFrame.Instance;
-        if (particle == null) yield break;
+        if (particle == null || !particle.IsAlive) yield break;
+        particle.transform.SetParent(null, true);
         particle.transform.position = cutPosition;
         particle.startColor = color;
         particle.Play();

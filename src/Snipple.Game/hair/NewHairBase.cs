@@ -40,9 +40,10 @@ public class NewHairBase : Behaviour
     public Vector3 startPosition;
     public Color rootColor;
 
-    // Scratch for recolouring without allocating.
-    readonly GradientColorKey[] _keys = new GradientColorKey[8];
-    Color[] _pairColors = Array.Empty<Color>();
+    // Scratch for recolouring without allocating, shared by every strand: strands are only ever
+    // updated on the main thread, and sharing keeps a big head's working set small.
+    static readonly GradientColorKey[] Keys = new GradientColorKey[8];
+    static Color[] _pairColors = Array.Empty<Color>();
 
     public void Init()
     {
@@ -206,8 +207,8 @@ public class NewHairBase : Behaviour
         float a = VectorMath.NormalizedOrZero(new Vector3(controlPoints[1], 0f)).Y;
         float blend = MathF.Max(0f, (1f - a) * 1.3f - 0.3f);
 
-        int count = Math.Min(colorGradient.GetColorKeys(_keys), _keys.Length);
-        Span<GradientColorKey> keys = _keys.AsSpan(0, count);
+        int count = Math.Min(colorGradient.GetColorKeys(Keys), Keys.Length);
+        Span<GradientColorKey> keys = Keys.AsSpan(0, count);
         // A strand standing up shows its root colour at the scalp; one lying sideways does not.
         if (count > 1) keys[0].color = Color.Lerp(rootColor, keys[1].color, blend);
         if (wetFactor > 0f)
@@ -215,11 +216,12 @@ public class NewHairBase : Behaviour
         lerpGradient.SetColorKeys(keys);
 
         int pairs = n / 2;
-        if (_pairColors.Length != pairs) _pairColors = new Color[pairs];
-        lerpGradient.EvaluateSpaced(1f / pairs, _pairColors);
+        if (_pairColors.Length < pairs) _pairColors = new Color[pairs];
+        var pairColors = _pairColors.AsSpan(0, pairs);
+        lerpGradient.EvaluateSpaced(1f / pairs, pairColors);
         for (int p = 0; p < pairs; p++)
         {
-            Color c = _pairColors[p];
+            Color c = pairColors[p];
             colors[o + 2 * p] = c;
             colors[o + 2 * p + 1] = c;
         }

@@ -22,6 +22,12 @@ public sealed class ObjectPool : Behaviour
         instance = this;
     }
 
+    // The pool dies with its scene; a later scene (or test) must not hand copies to a dead one.
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
     protected override void Start()
     {
         containerObject = new SceneObject("ObjectPool container");

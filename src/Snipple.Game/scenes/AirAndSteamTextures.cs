@@ -59,7 +59,7 @@ public static class AirAndSteamTextures
             float x = MathF.Abs(v * 2f - 1f);
             float core = Mathf.Clamp01((0.42f - x) / 0.12f);
             float glow = MathF.Max(0f, 1f - x);
-            var c = Color.Lerp(new Color(0.45f, 0.78f, 1f, 1f), Color.white, core);
+            var c = Color.Lerp(new Color(0.28f, 0.6f, 1f, 1f), Color.white, core);
             c.a = Mathf.Clamp01(core + 0.85f * glow * MathF.Sqrt(glow));
             return c;
         });

@@ -58,13 +58,13 @@ public static class HairContent
         ps.loop = false;
         ps.duration = 0.3f;
         ps.emissionRate = 0f;
-        ps.bursts.Add(new ParticleBurst(0f, 16));
+        ps.bursts.Add(new ParticleBurst(0f, 9));
         ps.startLifetime = new ParticleRange(0.5f, 1f);
         ps.startSpeed = new ParticleRange(0.6f, 1.8f);
-        ps.startSize = new ParticleRange(0.06f, 0.12f);
+        ps.startSize = new ParticleRange(0.07f, 0.12f);
         ps.startRotation = new ParticleRange(0f, 360f);
         ps.angularVelocity = new ParticleRange(-360f, 360f);
-        ps.gravityModifier = 0.35f;
+        ps.gravityModifier = 0.5f;
         ps.simulationSpace = ParticleSimulationSpace.World;
         ps.shape.type = ParticleShapeType.Sphere;
         ps.shape.radius = 0.05f;
@@ -84,29 +84,36 @@ public static class HairContent
 
     static Texture2D? _hairBit;
 
-    /// <summary>Two short crossing curls of hair on a clear ground; the particle colour tints them.</summary>
+    /// <summary>
+    /// A snipped lock on a clear ground: three short, gently bent hairs side by side that thin
+    /// out at both ends, white so that the particle colour tints them.
+    /// </summary>
     static Texture2D HairBitTexture()
     {
         if (_hairBit != null) return _hairBit;
         const int size = 32;
         var t = new Texture2D(size, size) { name = "HairBit" };
-        t.Fill(Color.clear);
-        void Stroke(Func<float, Vector2> path)
+        t.Fill(new Color(1f, 1f, 1f, 0f));
+        void Hair(float offset, float bend, float alpha)
         {
-            for (int i = 0; i <= 200; i++)
+            for (int i = 0; i <= 120; i++)
             {
-                var p = path(i / 200f) * size;
+                float u = i / 120f;
+                var p = new Vector2(0.14f + 0.72f * u, 0.5f + offset + bend * MathF.Sin(MathF.PI * u)) * size;
+                float radius = 0.5f + 0.9f * MathF.Sin(MathF.PI * u);   // thin at both cut ends
                 for (int y = (int)p.Y - 2; y <= (int)p.Y + 2; y++)
                     for (int x = (int)p.X - 2; x <= (int)p.X + 2; x++)
                     {
+                        if ((uint)x >= size || (uint)y >= size) continue;
                         float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), p);
-                        float a = Math.Clamp(1.6f - d, 0f, 1f);
+                        float a = Math.Clamp(radius + 0.5f - d, 0f, 1f) * alpha;
                         if (a > t.GetPixel(x, y).a) t.SetPixel(x, y, new Color(1f, 1f, 1f, a));
                     }
             }
         }
-        Stroke(u => new Vector2(0.15f + 0.7f * u, 0.5f + 0.18f * MathF.Sin(u * 6f)));
-        Stroke(u => new Vector2(0.3f + 0.4f * MathF.Sin(u * 2.5f), 0.15f + 0.7f * u));
+        Hair(-0.08f, 0.1f, 0.85f);
+        Hair(0f, 0.12f, 1f);
+        Hair(0.08f, 0.09f, 0.85f);
         t.Apply();
         return _hairBit = t;
     }

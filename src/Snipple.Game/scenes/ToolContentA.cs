@@ -54,7 +54,7 @@ public static class ToolContentA
         trail.startWidth = 0.2f;
         trail.endWidth = 0.03f;
         trail.minVertexDistance = 0.01f;
-        trail.colorGradient = Fade(Color.white, new Color(0.6f, 0.85f, 1f, 0f));
+        trail.colorGradient = Fade(Color.white, new Color(0.4f, 0.7f, 1f, 0f));
         trail.sharedMaterial = EffectMaterial(BladeTexture, 3100);
         return obj;
     }
