@@ -17,6 +17,10 @@ public static class AppCommands
             if (!Scenes.Exists(name)) throw new ScriptArgumentException($"there is no scene \"{name}\" (scenes: {string.Join(", ", Scenes.Names)})");
             return new ActionStep(_ => Scenes.Load(name));
         });
+        commands.Register("save-haircut", "save-haircut [PATH]", 0, 1, (_, words) =>
+            Snipple.Game.HaircutFiles.SaveCurrentHead(words.Count > 0 ? words[0] : null));
+        commands.Register("load-haircut", "load-haircut PATH", 1, 1, (_, words) =>
+            Snipple.Game.HaircutFiles.LoadIntoCurrentHead(words[0]));
         commands.Register("tool", "tool NAME", a =>
         {
             a.Expect(1, 1, "tool NAME");
@@ -24,10 +28,6 @@ public static class AppCommands
                 throw new ScriptArgumentException($"there is no tool \"{a[0]}\" (tools: {string.Join(", ", SalonToolNames.All)})");
             return new ActionStep(_ => SalonToolNames.Select(tool));
         });
-        commands.Register("save-haircut", "save-haircut [PATH]", 0, 1, (_, words) =>
-            Snipple.Game.HaircutFiles.SaveCurrentHead(words.Count > 0 ? words[0] : null));
-        commands.Register("load-haircut", "load-haircut PATH", 1, 1, (_, words) =>
-            Snipple.Game.HaircutFiles.LoadIntoCurrentHead(words[0]));
         return commands;
     }
 }

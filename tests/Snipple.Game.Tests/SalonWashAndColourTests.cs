@@ -86,6 +86,9 @@ public class SalonWashAndColourTests : IDisposable
     {
         Select(SalonTool.Shampoo);
         StrokeAcrossTheHair();
+        // The shower hangs by the tray's washing group: that group comes into view first.
+        SceneObject.FindObjectOfType<ToolsTable>()!.SetCurrentToolGroup(0);
+        _run.StepSeconds(2f);
         var before = Snapshot();
         Select(SalonTool.Shower);
 

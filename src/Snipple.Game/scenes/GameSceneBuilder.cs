@@ -36,7 +36,7 @@ public static class GameSceneBuilder
         var light = new SceneObject("Directional Light");
         light.transform.rotation = VectorMath.LookRotation(new Vector3(0.35f, -0.6f, 0.7f));
 
-        SalonContent.Backdrop(SalonContent.SalonWallPicture, new Vector3(0f, 0.05f, 4f), new Vector2(9.4f, 4.7f));
+        var backdrop = SalonContent.Backdrop(SalonContent.SalonWallPicture, new Vector3(0f, 0.05f, 4f), new Vector2(9.4f, 4.7f));
 
         var group = new SceneObject(CameraGroupName);
         new SceneObject(Head.AllToolsName).AddComponent<ColorWheel>();
@@ -46,6 +46,8 @@ public static class GameSceneBuilder
         var gui = InterfaceKit.Camera("Interface Camera");
         var touch = new SceneObject("TouchController").AddComponent<TouchController>();
         touch.guiCamera = gui;
+        // The view travels over the tray's groups; the head and the wall go with it.
+        touch.toolsTable = ToolTray.Build(camera, gui, group.transform, backdrop.transform);
 
         // The voices register with the controller when they wake, so the controller comes first.
         var animation = new SceneObject("AnimationController");
