@@ -299,9 +299,10 @@ public sealed class AnimationPlayer : Behaviour
     void PlayState(AnimationState state)
     {
         _autoPlayPending = false;
-        foreach (var other in AllStates().ToArray())
+        foreach (var other in AllStates())
             if (other != state) other.StopAndRewind();
-        _queued.RemoveAll(q => q != state);
+        for (int i = _queued.Count - 1; i >= 0; i--)
+            if (_queued[i] != state) _queued.RemoveAt(i);
         StartIfStopped(state, 1f);
         state.weight = 1f;
         state.ending = false;
@@ -325,9 +326,14 @@ public sealed class AnimationPlayer : Behaviour
         return null;
     }
 
-    IEnumerable<AnimationState> AllStates()
+    readonly List<AnimationState> _all = new();
+
+    /// <summary>Every state and queued copy, in a list reused from call to call so playing allocates nothing.</summary>
+    List<AnimationState> AllStates()
     {
-        foreach (var s in _states) yield return s;
-        foreach (var q in _queued) yield return q;
+        _all.Clear();
+        _all.AddRange(_states);
+        _all.AddRange(_queued);
+        return _all;
     }
 }
