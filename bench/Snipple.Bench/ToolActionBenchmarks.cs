@@ -1,4 +1,3 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
@@ -16,10 +15,8 @@ namespace Snipple.Bench;
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(StrokeConfig))]
-public class ToolActionBenchmarks
+public class ToolActionBenchmarks : ToolStrokeBench
 {
-    const int FramesPerStroke = 48;
-
     /// <summary>
     /// One stroke per iteration. The code is compiled fully optimised from the start: a stroke at
     /// 300 strands is over so fast that the runtime's tiered compiler would otherwise still be
@@ -31,17 +28,8 @@ public class ToolActionBenchmarks
             .WithInvocationCount(FramesPerStroke).WithUnrollFactor(1)
             .WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TieredCompilation", "0")));
     }
-    const float Step = 0.05f;
-    static readonly Vector3 Start = new(-1.2f, 0f, 0f);
-
-    HeadlessRunner _run = null!;
-    Head _head = null!;
     ToolBase _scissors = null!, _shave = null!, _razor = null!, _comb = null!, _grow = null!;
     ToolBase _curl = null!, _frizz = null!, _straighten = null!, _blowdry = null!;
-    Vector3 _finger;
-
-    [Params(300, 3000)]
-    public int Strands;
 
     [GlobalSetup]
     public void Setup()
@@ -61,29 +49,8 @@ public class ToolActionBenchmarks
         _run.Step(); // starts the tools and sets the frame time they read
     }
 
-    T Add<T>() where T : ToolBase, new()
-    {
-        var tool = _head.sceneObject.AddComponent<T>();
-        tool.head = _head;
-        return tool;
-    }
-
     [IterationSetup]
-    public void NewStroke()
-    {
-        ToolBenchHead.Restore(_head);
-        _finger = Start;
-    }
-
-    [GlobalCleanup]
-    public void Cleanup() => _run.Dispose();
-
-    void Frame(ToolBase tool)
-    {
-        var previous = _finger;
-        _finger.X += Step;
-        tool.Action(_finger, previous, Vector3.Zero, Vector3.Zero, false);
-    }
+    public void NewStroke() => RestoreHeadAndFinger();
 
     [Benchmark] public void Scissors() => Frame(_scissors);
     [Benchmark] public void Shave() => Frame(_shave);

@@ -15,23 +15,13 @@ namespace Snipple.Bench;
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(FramesPerStroke)]
-public class WashingAndColouringBenchmarks
+public class WashingAndColouringBenchmarks : ToolStrokeBench
 {
-    const int FramesPerStroke = 48;
-    const float Step = 0.05f;
-    static readonly Vector3 Start = new(-1.2f, 0f, 0f);
-
-    HeadlessRunner _run = null!;
-    Head _head = null!;
     ObjectPool _pool = null!;
     ToolShampoo _shampoo = null!;
     ToolShower _shower = null!;
     ToolPaint _paint = null!;
     ColorWheel _wheel = null!;
-    Vector3 _finger;
-
-    [Params(300, 3000)]
-    public int Strands;
 
     [GlobalSetup]
     public void Setup()
@@ -63,13 +53,6 @@ public class WashingAndColouringBenchmarks
         _wheel.FingerDown(Vector3.Zero);
     }
 
-    T Add<T>() where T : ToolBase, new()
-    {
-        var tool = _head.sceneObject.AddComponent<T>();
-        tool.head = _head;
-        return tool;
-    }
-
     /// <summary>A wheel over the strands' patch, with the game's picture size.</summary>
     static ToolButtonColorWheel Wheel()
     {
@@ -99,18 +82,7 @@ public class WashingAndColouringBenchmarks
             }
             hair.hasShampoo = false;
         }
-        ToolBenchHead.Restore(_head);
-        _finger = Start;
-    }
-
-    [GlobalCleanup]
-    public void Cleanup() => _run.Dispose();
-
-    void Frame(ToolBase tool)
-    {
-        var previous = _finger;
-        _finger.X += Step;
-        tool.Action(_finger, previous, Vector3.Zero, Vector3.Zero, false);
+        RestoreHeadAndFinger();
     }
 
     [Benchmark] public void Shampoo() => Frame(_shampoo);
