@@ -9,26 +9,8 @@ namespace Snipple.Game.Tests;
 /// The cutting and shaping tools in the real salon with its round head: a finger stroke over the
 /// hair, aimed where the camera shows a strand, changes what the tool is for and nothing else.
 /// </summary>
-public class SalonCutAndShapeTests : IDisposable
+public class SalonCutAndShapeTests : RealSalon
 {
-    readonly HeadlessRunner _run = new(seed: 5);
-    readonly Head _head;
-
-    public SalonCutAndShapeTests()
-    {
-        SharedGameState.ForgetInstance();
-        GameContent.RegisterAll();
-        _run.LoadScene(GameSceneBuilder.SceneName);
-        _run.StepSeconds(3f); // entrance, fade-in, touches open
-        _head = SceneObject.FindObjectOfType<Head>()!;
-    }
-
-    public void Dispose()
-    {
-        _run.Dispose();
-        SharedGameState.ForgetInstance();
-    }
-
     sealed record StrandState(Vector2[] points, float length, bool shaved, bool razored, float curl, float frizz, float wet, Color[] keys);
 
     List<StrandState> Snapshot() => _head.hairs.Select(h => new StrandState(
@@ -42,10 +24,7 @@ public class SalonCutAndShapeTests : IDisposable
 
     /// <summary>The pixel where the camera shows a point of a strand.</summary>
     static Vector2 Screen(HairImplementation hair, Vector2 local)
-    {
-        var p = Camera.main!.WorldToScreenPoint(hair.transform.TransformPoint(new Vector3(local, 0f)));
-        return new Vector2(p.X, p.Y);
-    }
+        => Screen(hair.transform.TransformPoint(new Vector3(local, 0f)));
 
     /// <summary>The strand nearest the camera that has some length to it: in plain view, in front of everything.</summary>
     HairImplementation FrontStrand()

@@ -4,38 +4,14 @@ using Snipple.Engine;
 namespace Snipple.Game.Tests;
 
 /// <summary>The washing and colouring tools in the real salon: a finger stroke across the head changes what the tool is for and nothing else.</summary>
-public class SalonWashAndColourTests : IDisposable
+public class SalonWashAndColourTests : RealSalon
 {
-    readonly HeadlessRunner _run = new(seed: 5);
-    readonly Head _head;
-
-    public SalonWashAndColourTests()
-    {
-        SharedGameState.ForgetInstance();
-        GameContent.RegisterAll();
-        _run.LoadScene(GameSceneBuilder.SceneName);
-        _run.StepSeconds(3f); // entrance, fade-in, touches open
-        _head = SceneObject.FindObjectOfType<Head>()!;
-    }
-
-    public void Dispose()
-    {
-        _run.Dispose();
-        SharedGameState.ForgetInstance();
-    }
-
     /// <summary>What a tool may change on a strand.</summary>
     sealed record StrandState(Vector2[] points, float wet, bool foam, Color[] keys, bool shaved, bool razored, float length);
 
     List<StrandState> Snapshot() => _head.hairs.Select(h => new StrandState(
         (Vector2[])h.controlPoints.Clone(), h.wetFactor, h.hasShampoo,
         h.colorGradient.colorKeys.Select(k => k.color).ToArray(), h.shaved, h.razored, h.length)).ToList();
-
-    static Vector2 Screen(Vector3 world)
-    {
-        var p = Camera.main!.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
 
     /// <summary>
     /// Across the hair on the picking plane, left to right at the height where most front strands
