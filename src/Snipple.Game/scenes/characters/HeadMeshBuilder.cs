@@ -118,16 +118,7 @@ public static class HeadMeshBuilder
                 mesh.AddVertex(p, n, face.ToPicture(new Vector2(p.X, p.Y)), Color.white, weight);
             }
         }
-        for (int r = 0; r < rings; r++)
-            for (int s = 0; s < segments; s++)
-            {
-                int s2 = (s + 1) % segments;
-                int a = start + r * segments + s, b = start + (r + 1) * segments + s;
-                int c = start + (r + 1) * segments + s2, d = start + r * segments + s2;
-                var n = mesh.normals[a] + mesh.normals[b] + mesh.normals[c] + mesh.normals[d];
-                if (r > 0) mesh.AddTriangleFacing(a, b, d, n);
-                if (r < rings - 1) mesh.AddTriangleFacing(d, b, c, n);
-            }
+        MeshShapes.CloseRings(mesh, start, rings, segments);
     }
 
     /// <summary>

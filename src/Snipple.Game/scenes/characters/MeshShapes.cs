@@ -66,6 +66,16 @@ public static class MeshShapes
                 mesh.AddVertex(p, n, uv, color, weights);
             }
         }
+        CloseRings(mesh, start, rings, segments);
+    }
+
+    /// <summary>
+    /// Stitches rings + 1 rings of <paramref name="segments"/> vertices from <paramref name="start"/>,
+    /// pole to pole, into a closed surface. The first and last rings sit on the poles, so the bands
+    /// next to them get one triangle per segment instead of a quad.
+    /// </summary>
+    public static void CloseRings(MeshData mesh, int start, int rings, int segments)
+    {
         for (int r = 0; r < rings; r++)
             for (int s = 0; s < segments; s++)
             {
