@@ -208,11 +208,7 @@ public sealed class ToolTrayTests : IDisposable
         Assert.True(Vector3.Distance(wheelUp, wheel2.transform.position) < 1e-3f);
         Assert.Equal(1f, can2.popupNode!.transform.localScale.X, 3);
         Assert.True(can1.popupNode!.transform.localScale.X < 0.1f);
-        _salon.run.FingerDown(_salon.ScreenOf(wheel2));
-        _salon.run.Step();
-        Assert.Equal(SalonTool.ColorWheel, State.currentTool);
-        Assert.Same(_salon.touch.headReceiver, _salon.touch.currentTouchReceiver);
-        _salon.run.FingerUp();
+        TouchOnToTheHead(wheel2, SalonTool.ColorWheel);
         _salon.run.Step();
     }
 
@@ -269,6 +265,19 @@ public sealed class ToolTrayTests : IDisposable
         Assert.Null(_salon.touch.currentTouchReceiver);
     }
 
+    /// <summary>
+    /// A finger put down on the button and lifted again: the button's tool is chosen and the head,
+    /// not the tray, took the touch, so the same stroke goes on to work the hair.
+    /// </summary>
+    void TouchOnToTheHead(SceneObject button, SalonTool tool)
+    {
+        _salon.run.FingerDown(_salon.ScreenOf(button));
+        _salon.run.Step();
+        Assert.Equal(tool, State.currentTool);
+        Assert.Same(_salon.touch.headReceiver, _salon.touch.currentTouchReceiver);
+        _salon.run.FingerUp();
+    }
+
     [Fact]
     public void The_shower_and_the_colour_wheel_are_chosen_and_the_same_touch_goes_on_to_the_head()
     {
@@ -276,11 +285,7 @@ public sealed class ToolTrayTests : IDisposable
         foreach (var part in new[] { ToolShower.ModelName, ToolTray.ShowerMountName })
             Assert.False(_salon.ScreenOf(SceneObject.Find(part)!).X is >= 0f and <= 1280f, part);
         _salon.GoTo(0);
-        _salon.run.FingerDown(_salon.ScreenOf(_salon.Tool(SalonTool.Shower)));
-        _salon.run.Step();
-        Assert.Equal(SalonTool.Shower, State.currentTool);
-        Assert.Same(_salon.touch.headReceiver, _salon.touch.currentTouchReceiver);
-        _salon.run.FingerUp();
+        TouchOnToTheHead(_salon.Tool(SalonTool.Shower), SalonTool.Shower);
         _salon.run.StepSeconds(1f);
 
         // The shower itself hangs in view beside the character and is taken from its hook the same way.
@@ -291,20 +296,12 @@ public sealed class ToolTrayTests : IDisposable
             Assert.InRange(at.X, 0f, Screen.width);
             Assert.InRange(at.Y, Screen.height * TrayLayout.HeightFraction, Screen.height);
         }
-        _salon.run.FingerDown(_salon.ScreenOf(_salon.Named("ShowerGrip")));
-        _salon.run.Step();
-        Assert.Equal(SalonTool.Shower, State.currentTool);
-        Assert.Same(_salon.touch.headReceiver, _salon.touch.currentTouchReceiver);
-        _salon.run.FingerUp();
+        TouchOnToTheHead(_salon.Named("ShowerGrip"), SalonTool.Shower);
         _salon.run.Step();
 
         _salon.GoTo(1);
         var wheel = _salon.Named("ColorWheel1");
-        _salon.run.FingerDown(_salon.ScreenOf(wheel));
-        _salon.run.Step();
-        Assert.Equal(SalonTool.ColorWheel, State.currentTool);
-        Assert.Same(_salon.touch.headReceiver, _salon.touch.currentTouchReceiver);
-        _salon.run.FingerUp();
+        TouchOnToTheHead(wheel, SalonTool.ColorWheel);
         _salon.run.Step();
     }
 
