@@ -40,7 +40,7 @@ public class WebRequestTests
     }
 
     [Fact]
-    public void A_post_sends_its_body_and_content_type_and_reads_the_reply_from_a_local_server()
+    public async Task A_post_sends_its_body_and_content_type_and_reads_the_reply_from_a_local_server()
     {
         using var run = new HeadlessRunner();
         int port = FreePort();
@@ -61,7 +61,7 @@ public class WebRequestTests
         });
 
         var r = Await(run, WebRequest.Post($"http://127.0.0.1:{port}/promo", "{\"a\":1}", "application/json"));
-        Assert.True(server.Wait(TimeSpan.FromSeconds(10)), "the local server never answered");
+        Assert.True(await Task.WhenAny(server, Task.Delay(TimeSpan.FromSeconds(10))) == server, "the local server never answered");
         Assert.Null(r.error);
         Assert.Equal(200, r.responseCode);
         Assert.Equal("{\"ok\":true}", r.text);
