@@ -1,6 +1,6 @@
 using System.Numerics;
 using Snipple.Engine;
-using Snipple.Game.Scenes.Characters;
+using Snipple.Game.Characters;
 
 namespace Snipple.Game.Tests;
 

@@ -35,8 +35,8 @@ public class ContentTests : IDisposable
             if (found == null) missing.Add($"{path} ({type.Name})");
         }
         Assert.Empty(missing);
-        Assert.True(Snipple.Engine.Scenes.Exists(GameSceneBuilder.SceneName));
-        Assert.True(Snipple.Engine.Scenes.Exists(StartSceneBuilder.SceneName));
+        Assert.True(Scenes.Exists(GameSceneBuilder.SceneName));
+        Assert.True(Scenes.Exists(StartSceneBuilder.SceneName));
     }
 
     [Fact]

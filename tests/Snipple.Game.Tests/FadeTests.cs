@@ -43,7 +43,7 @@ public class FadeTests : IDisposable
     public void Fading_out_covers_from_the_current_alpha_and_loads_the_scene_after_the_fade()
     {
         bool loaded = false;
-        Snipple.Engine.Scenes.Register("FadeTarget", () => loaded = true);
+        Scenes.Register("FadeTarget", () => loaded = true);
         var fader = Fader(fadeIn: false);
         _cover.color = new Color(1f, 1f, 1f, 0.5f);
 
@@ -64,14 +64,14 @@ public class FadeTests : IDisposable
     public void Fading_out_to_no_scene_stays_covered(string? scene)
     {
         var fader = Fader(fadeIn: false);
-        string before = Snipple.Engine.Scenes.ActiveName;
+        string before = Scenes.ActiveName;
 
         fader.FadeOut(scene);
         _run.StepSeconds(1f);
 
         Assert.True(_cover.sceneObject.activeSelf);
         Assert.Equal(1f, _cover.color.a);
-        Assert.Equal(before, Snipple.Engine.Scenes.ActiveName);
+        Assert.Equal(before, Scenes.ActiveName);
     }
 
     [Fact]

@@ -127,7 +127,7 @@ public class SalonStartTests
 
         run.PressKey(KeyCode.Escape);
         run.StepSeconds(0.6f);
-        Assert.Equal(GameSceneBuilder.SceneName, Snipple.Engine.Scenes.ActiveName);
+        Assert.Equal(GameSceneBuilder.SceneName, Scenes.ActiveName);
         Assert.False(Clicked());
 
         run.StepSeconds(0.5f);
@@ -135,7 +135,7 @@ public class SalonStartTests
         run.Step();
         Assert.True(Clicked());
         run.StepSeconds(0.6f);
-        Assert.Equal(StartSceneBuilder.SceneName, Snipple.Engine.Scenes.ActiveName);
+        Assert.Equal(StartSceneBuilder.SceneName, Scenes.ActiveName);
     }
 
     [Fact]

@@ -117,7 +117,7 @@ public class SoundManagerTests
     public void A_new_scene_gets_a_new_manager_with_a_fresh_pool()
     {
         using var run = new HeadlessRunner();
-        Snipple.Engine.Scenes.Register("SoundSceneA", () => { });
+        Scenes.Register("SoundSceneA", () => { });
         run.LoadScene("SoundSceneA");
         var first = SoundManager.Instance;
         first.PlayClip(SoundClip.CombAction);

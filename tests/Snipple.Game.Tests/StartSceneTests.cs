@@ -34,7 +34,7 @@ public class StartSceneTests
         run.Tap(ScreenOf("PlayButton"));
         run.StepSeconds(0.6f);
 
-        Assert.Equal(GameSceneBuilder.SceneName, Snipple.Engine.Scenes.ActiveName);
+        Assert.Equal(GameSceneBuilder.SceneName, Scenes.ActiveName);
         var salon = SalonFixture.Salon();
         Assert.Equal("Character2", salon.head!.name);
         var builtInFace = Resources.Load<Texture2D>(CharacterHeads.FaceFolder + "Character2");
@@ -57,6 +57,6 @@ public class StartSceneTests
 
         Assert.True(SharedGameState.Instance.enableBeard);
         Assert.NotSame(shown, SceneObject.FindObjectOfType<StartSceneHeadController>()!.currentHead);
-        Assert.Equal(StartSceneBuilder.SceneName, Snipple.Engine.Scenes.ActiveName);
+        Assert.Equal(StartSceneBuilder.SceneName, Scenes.ActiveName);
     }
 }

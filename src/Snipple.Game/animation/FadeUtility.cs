@@ -45,7 +45,7 @@ public sealed class FadeUtility : Behaviour
     {
         sprite?.sceneObject.SetActive(true);
         yield return FadeToAlpha(1f, CoverAlpha, 0.4f);
-        if (!string.IsNullOrEmpty(loadScene)) Snipple.Engine.Scenes.Load(loadScene);
+        if (!string.IsNullOrEmpty(loadScene)) Scenes.Load(loadScene);
     }
 
     /// <summary>Covers the screen and loads nothing; the caller waits for it.</summary>

@@ -1,5 +1,5 @@
 using Snipple.Engine;
-using Snipple.Game.Scenes.Characters;
+using Snipple.Game.Characters;
 
 namespace Snipple.Game;
 

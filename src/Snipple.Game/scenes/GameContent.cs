@@ -20,8 +20,8 @@ public static class GameContent
     /// <summary>The game's scenes by name; they need no engine, so the app can check a scene name before it opens the window.</summary>
     public static void RegisterScenes()
     {
-        Snipple.Engine.Scenes.Register(StartSceneBuilder.SceneName, StartSceneBuilder.Build);
-        Snipple.Engine.Scenes.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
+        Scenes.Register(StartSceneBuilder.SceneName, StartSceneBuilder.Build);
+        Scenes.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
     }
 
     public static void RegisterResources()

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Snipple.Engine;
 
-namespace Snipple.Game.Scenes.Characters;
+namespace Snipple.Game.Characters;
 
 /// <summary>
 /// Every clip a character plays: entrance, idle, the six idle reactions, the tool reactions, the

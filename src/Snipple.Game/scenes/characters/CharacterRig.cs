@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Snipple.Engine;
 
-namespace Snipple.Game.Scenes.Characters;
+namespace Snipple.Game.Characters;
 
 /// <summary>
 /// Builds a playable character in code: bones, the skinned head with its face, body, t-shirt,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Snipple.Engine;
 
-namespace Snipple.Game.Scenes.Characters;
+namespace Snipple.Game.Characters;
 
 /// <summary>
 /// A clip written the way an animator thinks about it: for each bone, keyed moves, turns and

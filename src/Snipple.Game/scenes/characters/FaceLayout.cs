@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Snipple.Game.Scenes.Characters;
+namespace Snipple.Game.Characters;
 
 /// <summary>
 /// Where a character's face features sit, in head space (see <see cref="HeadShape"/>), and how a

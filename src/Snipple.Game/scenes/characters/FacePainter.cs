@@ -1,7 +1,7 @@
 using System.Numerics;
 using Snipple.Engine;
 
-namespace Snipple.Game.Scenes.Characters;
+namespace Snipple.Game.Characters;
 
 /// <summary>
 /// Paints a character's built-in face picture: skin, rosy cheeks, a small nose, big eyes (white,

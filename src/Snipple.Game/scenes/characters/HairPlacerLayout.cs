@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Snipple.Game.Scenes.Characters;
+namespace Snipple.Game.Characters;
 
 /// <summary>
 /// Where a strand of hair grows: head-space root, rotation and width, and the kind of placer.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Snipple.Game.Scenes.Characters;
+namespace Snipple.Game.Characters;
 
 /// <summary>Which lip a vertex on the mouth line belongs to (the mouth is a slit with two edges).</summary>
 public enum LipSide { None, Upper, Lower }

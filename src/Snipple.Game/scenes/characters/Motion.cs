@@ -1,7 +1,7 @@
 using System.Numerics;
 using Snipple.Engine;
 
-namespace Snipple.Game.Scenes.Characters;
+namespace Snipple.Game.Characters;
 
 /// <summary>
 /// A mouth shape as amounts of a few simple moves: corners up (negative: down), the jaw open,

@@ -1,4 +1,4 @@
-namespace Snipple.Game.Scenes.Characters;
+namespace Snipple.Game.Characters;
 
 /// <summary>
 /// The reactions played from idle (laugh, surprise, a look round, a cheeky grin with a wiggling
