@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Snipple.Engine;
 
 public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
@@ -106,6 +104,4 @@ public static class Gui
         _frame = sorted;
         Pending.Clear();
     }
-
-    internal static string Describe(GuiCommand c) => string.Create(CultureInfo.InvariantCulture, $"{c.kind}@{c.depth} {c.rect}");
 }
