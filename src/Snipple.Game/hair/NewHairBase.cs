@@ -235,28 +235,33 @@ public class NewHairBase : Behaviour
         for (int i = 0; i < 3; i++)
         {
             float d = Vector2.Distance(controlPoints[i], controlPoints[i + 1]);
-            if (d > l * 0.25f)
-                controlPoints[i + 1] = controlPoints[i] + (controlPoints[i + 1] - controlPoints[i]) * 0.25f * l / d;
+            if (d > l * 0.25f) controlPoints[i + 1] = PointAlong(i, d, 0.25f * l);
         }
     }
 
-    /// <summary>
-    /// Makes every control segment at least a quarter of the length, tip first. Two coincident
-    /// points have no direction of their own: the segment then continues the one before it
-    /// (or points straight up from the root), so every coordinate stays finite.
-    /// </summary>
+    /// <summary>Makes every control segment at least a quarter of the length, tip first.</summary>
     public void EnsureMinimumLength()
     {
         float l = length;
         for (int i = 2; i >= 0; i--)
         {
             float d = Vector2.Distance(controlPoints[i], controlPoints[i + 1]);
-            if (!(d < l * 0.25f)) continue;
-            Vector2 moved = controlPoints[i] + (controlPoints[i + 1] - controlPoints[i]) * 0.25f * l / d;
-            if (d == 0f || !float.IsFinite(moved.X) || !float.IsFinite(moved.Y))
-                moved = controlPoints[i] + DirectionBefore(i) * 0.25f * l;
-            controlPoints[i + 1] = moved;
+            if (d < l * 0.25f) controlPoints[i + 1] = PointAlong(i, d, 0.25f * l);
         }
+    }
+
+    /// <summary>
+    /// Point i + 1 moved along segment i (of length <paramref name="d"/>) to lie
+    /// <paramref name="segment"/> from point i. Two coincident points have no direction of their
+    /// own: the segment then continues the one before it (or points straight up from the root).
+    /// Where even that is not finite the point stays, so the maths never makes a NaN.
+    /// </summary>
+    Vector2 PointAlong(int i, float d, float segment)
+    {
+        Vector2 moved = controlPoints[i] + (controlPoints[i + 1] - controlPoints[i]) * segment / d;
+        if (d == 0f || !float.IsFinite(moved.X) || !float.IsFinite(moved.Y))
+            moved = controlPoints[i] + DirectionBefore(i) * segment;
+        return float.IsFinite(moved.X) && float.IsFinite(moved.Y) ? moved : controlPoints[i + 1];
     }
 
     Vector2 DirectionBefore(int i)
