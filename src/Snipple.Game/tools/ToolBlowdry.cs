@@ -34,7 +34,6 @@ public class ToolBlowdry : ToolBase
 
     public override void FingerDown(Vector3 position)
     {
-        Log.Info("Down");
         SoundManager.Instance.PlayUnique(SoundClip.BlowdryAction, true);
         AnimationController.Singleton?.PlayLoopingAnimationImmediately(AnimationName, 0.2f);
         SharedGameState.Instance.animationMultiplier = -1.8f;
@@ -43,7 +42,6 @@ public class ToolBlowdry : ToolBase
 
     public override void FingerUp(Vector3 position)
     {
-        Log.Info("UP");
         SoundManager.Instance.StopClip(SoundClip.BlowdryAction);
         AnimationController.Singleton?.EndHairDry();
         SharedGameState.Instance.animationMultiplier = 1f;
