@@ -12,18 +12,7 @@ public class CameraDrawingTests
 
     public CameraDrawingTests(WindowFixture window) => _window = window;
 
-    /// <summary>A camera at z = -5 looking along +z, seeing x and y from -1 to 1.</summary>
-    static Camera OrthoCamera(RenderTexture target)
-    {
-        var cam = new SceneObject("cam").AddComponent<Camera>();
-        cam.transform.position = new Vector3(0, 0, -5);
-        cam.orthographic = true;
-        cam.orthographicSize = 1f;
-        cam.backgroundColor = Color.black;
-        cam.targetTexture = target;
-        cam.enabled = false; // drawn on demand only
-        return cam;
-    }
+    static Camera OrthoCamera(RenderTexture target) => Drawn.OrthoCamera(target);
 
     /// <summary>A rectangle in the z plane; clockwise as the camera sees it (its front) unless <paramref name="backFacing"/>.</summary>
     static Mesh Quad(float x0, float y0, float x1, float y1, float z, Color vertexColor, bool backFacing = false)
@@ -46,15 +35,7 @@ public class CameraDrawingTests
         return r;
     }
 
-    static Texture2D Read(RenderTexture rt)
-    {
-        var shot = new Texture2D(rt.width, rt.height);
-        var previous = RenderTexture.active;
-        RenderTexture.active = rt;
-        shot.ReadPixels(new Rect(0, 0, rt.width, rt.height), 0, 0);
-        RenderTexture.active = previous;
-        return shot;
-    }
+    static Texture2D Read(RenderTexture rt) => Drawn.Read(rt);
 
     static void Near(Color32 expected, Color32 actual, int x, int y)
     {

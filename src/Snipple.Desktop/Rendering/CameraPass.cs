@@ -163,8 +163,9 @@ internal sealed unsafe class CameraPass : IDisposable
             }
             case Kind.Skinned:
             {
-                var gpu = _meshes.Get((SkinnedMeshRenderer)item.source);
-                if (gpu != null) DrawMesh(gpu, item.material, Matrix4x4.Identity, depthWrite);
+                // Skinned into world space in the vertex shader.
+                var skinned = _meshes.Get((SkinnedMeshRenderer)item.source);
+                if (skinned != null) DrawMesh(skinned.Gpu, item.material, Matrix4x4.Identity, depthWrite, skinned.Bones);
                 break;
             }
             case Kind.Trail: DrawTrail((TrailRenderer)item.source, item.material, view); break;
@@ -174,10 +175,14 @@ internal sealed unsafe class CameraPass : IDisposable
         }
     }
 
-    void DrawMesh(GpuMesh gpu, Material? material, Matrix4x4 model, bool depthWrite)
+    void DrawMesh(GpuMesh gpu, Material? material, Matrix4x4 model, bool depthWrite, BoneTexture? bones = null)
     {
-        var program = _shaders.For(material);
+        var program = _shaders.For(material, skinned: bones != null);
+        // The bone texture rides in the material's second map slot, which the skinned programs name.
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = bones == null ? default
+            : new RL.Texture2D { Id = bones.Id, Width = bones.Width, Height = bones.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR32G32B32A32 };
         ShaderSet.SetUvTransform(program, material?.mainTextureScale ?? Vector2.One, material?.mainTextureOffset ?? Vector2.Zero);
+        if (bones != null) ShaderSet.SetRestSlot(program, bones.RestSlot);
         _material.Shader = program.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(material?.mainTexture);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(material?.color ?? Snipple.Engine.Color.white);
