@@ -107,16 +107,30 @@ internal sealed class ShaderSet : IDisposable
         }
         """;
 
+    // With an alpha cut (a material's "_Cutoff") a surface is drawn in two passes: the solid
+    // pass keeps the texels at or above the cut, drawn as solid as the vertex and material
+    // colours allow and writing depth; the soft pass blends the texels below it over whatever is
+    // in front of nothing, writing no depth. Without a cut it is one blended pass.
     const string TransparentFragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
+        uniform float alphaCut;    // 0: one blended pass
+        uniform float softPass;    // with a cut: 0 the solid pass, 1 the soft pass
         out vec4 finalColor;
         void main()
         {
-            vec4 c = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+            vec4 texel = texture(texture0, fragTexCoord);
+            vec4 tint = fragColor * colDiffuse;
+            vec4 c = texel * tint;
+            if (alphaCut > 0.0)
+            {
+                bool solid = texel.a >= alphaCut;
+                if (solid != (softPass < 0.5)) discard;
+                if (solid) c.a = tint.a;
+            }
             if (c.a < 0.02) discard;
             finalColor = c;
         }
@@ -160,6 +174,7 @@ internal sealed class ShaderSet : IDisposable
         public Shader Shader;
         public int UvTransform;
         public int RestSlot = -1;
+        public int AlphaCut = -1, SoftPass = -1;
         /// <summary>The same fragment shader behind the skinning vertex shader (null on a skinned program itself).</summary>
         public Program? Skinned;
     }
@@ -202,6 +217,14 @@ internal sealed class ShaderSet : IDisposable
     public static void SetUvTransform(Program p, Vector2 scale, Vector2 offset)
         => Raylib.SetShaderValue(p.Shader, p.UvTransform, new Vector4(scale, offset.X, offset.Y), ShaderUniformDataType.Vec4);
 
+    /// <summary>Which pass of an alpha-cut surface the next draw with that program is (a cut of 0: a plain blended draw).</summary>
+    public static void SetAlphaPass(Program p, float cut, bool soft)
+    {
+        if (p.AlphaCut < 0) return;
+        Raylib.SetShaderValue(p.Shader, p.AlphaCut, cut, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(p.Shader, p.SoftPass, soft ? 1f : 0f, ShaderUniformDataType.Float);
+    }
+
     static Program LoadPair(string fragment)
     {
         var p = Load(Vertex, fragment);
@@ -219,6 +242,8 @@ internal sealed class ShaderSet : IDisposable
             Shader = shader,
             UvTransform = Raylib.GetShaderLocation(shader, "uvTransform"),
             RestSlot = Raylib.GetShaderLocation(shader, "restSlot"),
+            AlphaCut = Raylib.GetShaderLocation(shader, "alphaCut"),
+            SoftPass = Raylib.GetShaderLocation(shader, "softPass"),
         };
         SetUvTransform(p, Vector2.One, Vector2.Zero);
         return p;
