@@ -128,9 +128,11 @@ public sealed class Controller : Behaviour
     static Texture2D? ReadImage(string path)
     {
         if (string.IsNullOrEmpty(path)) return null;
-        if (!BoundedFile.TryRead(path, MaxImageFileBytes, out var bytes, out var error))
+        byte[] bytes;
+        try { bytes = RegularFile.ReadAllBytes(path, MaxImageFileBytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            Log.Error($"Nubo Camera: \"{path}\" could not be read: {error}");
+            Log.Error($"Nubo Camera: \"{path}\" could not be read: {e.Message}");
             return null;
         }
         return Texture2D.Decode(Path.GetFileName(path), bytes, GameEngine.Current.Codec);
