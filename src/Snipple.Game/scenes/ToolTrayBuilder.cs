@@ -36,6 +36,7 @@ public static class ToolTray
             TrayGroups.Shaping(build, 2),
             TrayGroups.Cutting(build, 3),
         };
+        groups.Add(PhotoTrayGroup.Build(build, groups.Count));
 
         HangShower(build, mainCamera, groups[0], 0);
 
