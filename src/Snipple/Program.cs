@@ -89,7 +89,8 @@ namespace Snipple
                 Console.Error.WriteLine(runner.Error.Message);
                 return ExitUsage;
             }
-            return loop.FailedScreenshots > 0 ? ExitFailed : ExitOk;
+            int failed = loop.FailedScreenshots + (runner?.Context.FailedCommands ?? 0);
+            return failed > 0 ? ExitFailed : ExitOk;
         }
     }
 }
