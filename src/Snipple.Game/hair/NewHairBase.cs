@@ -85,16 +85,7 @@ public class NewHairBase : Behaviour
         controlPoints[3] = up * l * multiplier;
     }
 
-    public void LagrangeInit(int index, float t)
-    {
-        for (int i = 0; i < 4; i++)
-        {
-            float weight = 1f;
-            for (int j = 0; j < 4; j++)
-                if (j != i) weight *= (t - Nodes[j]) / (Nodes[i] - Nodes[j]);
-            lagrange[index, i] = weight;
-        }
-    }
+    public void LagrangeInit(int index, float t) => LagrangeBasis.FillRow(lagrange, index, Nodes, t);
 
     public Vector3 LagrangeStep(int index)
     {
