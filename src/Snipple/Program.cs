@@ -81,6 +81,7 @@ namespace Snipple
             });
             try
             {
+                Prefs.Load(); // a corrupt store is noticed and set aside now, not when a grown-up opens the settings
                 Snipple.Game.GameContent.RegisterResources();
                 engine.LoadSceneNow(scene);
                 loop.Run(engine, runner, options.Frames);
