@@ -341,6 +341,26 @@ public sealed class ToolTrayTests : IDisposable
         Assert.Equal(sounds, _salon.SoundsPlayed);
         Assert.Equal(paint.transform.position, Table.selectionCircle!.transform.position);
     }
+
+    [Fact]
+    public void Choosing_a_paint_puts_the_colour_wheel_away_and_a_touch_on_its_can_brings_it_back()
+    {
+        _salon.GoTo(1);
+        var can = _salon.Named("SprayCan1").GetComponent<ToolButtonColorWheel>()!;
+        Assert.Equal(1f, can.popupNode!.transform.localScale.X, 3);
+
+        _salon.Tap(_salon.Named("Paint3"));
+        _salon.run.StepSeconds(1f);
+        Assert.True(can.popupNode.transform.localScale.X < 0.1f, "the wheel stayed up over the paints");
+        Assert.False(can.colorMarker!.activeSelf);
+        Assert.Equal(TrayGroups.PaintSets[2][0], State.activeColor);
+
+        _salon.Tap(can.sceneObject);
+        _salon.run.StepSeconds(1f);
+        Assert.Equal(1f, can.popupNode.transform.localScale.X, 3);
+        Assert.True(can.colorMarker.activeSelf);
+        Assert.Equal(Color.Lerp(can.startColor, Color.black, 0.1f), State.activeColor);
+    }
 }
 
 /// <summary>Where the tray lies on screens of different shapes.</summary>
