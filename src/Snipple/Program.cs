@@ -1,6 +1,7 @@
 using Snipple;
 using Snipple.Desktop;
 using Snipple.Engine;
+using Snipple.Host;
 
 return App.Run(args);
 
@@ -60,6 +61,7 @@ namespace Snipple
 
         static int RunWindow(AppOptions options, string scene, InputScript? script)
         {
+            using var log = AppLog.Start(options.DataDir);
             using var window = DesktopWindow.Open(options.Width, options.Height, "Snipple");
             using var renderer = new RaylibRenderer();
             using var audio = RaylibAudio.Open(options.Mute);
@@ -75,6 +77,7 @@ namespace Snipple
                 Renderer = renderer,
                 Audio = audio,
                 Input = runner != null ? runner : new WindowInput(),
+                Host = DesktopHost.With(options.HostOptions()),
             });
             try
             {
