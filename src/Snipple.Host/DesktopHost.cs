@@ -21,14 +21,18 @@ public sealed class DesktopHostOptions
 /// </summary>
 public static class DesktopHost
 {
+    /// <summary>The game's album, whose photos the picker shows first.</summary>
+    public const string AlbumName = "Snipple";
+
     public static void Register(GameEngine engine, DesktopHostOptions options)
     {
         engine.CameraDevices = options.CameraDevices ?? VideoCaptureDevices.Find();
         var album = new PhotoAlbum(options.AlbumDir, options.PicturesDir ?? PicturesFolder.Find());
-        var picker = new PhotoPicker();
+        var picker = new PhotoPicker(() => [album.FolderOf(AlbumName), album.PicturesFolder]);
 
         // One line a class: the host's Java classes, by the names the game calls.
         engine.Java.Register(CameraBridgeClass.JavaName, new CameraBridgeClass(new CameraBridge(album, picker)));
+        engine.Java.Register(PhotoPickerPlugin.JavaName, new PhotoPickerPlugin(picker));
     }
 
     /// <summary>The host start to hand to <see cref="EngineOptions.Host"/> or the headless runner.</summary>

@@ -19,6 +19,9 @@ public sealed class WindowInput : IInputBackend
         bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         var sample = new PointerSample(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), ctrl, shift, _touches);
         _pointers.Apply(sample, Raylib.GetScreenHeight(), state);
+        state.MouseWheel = Raylib.GetMouseWheelMove();
+        if (Raylib.IsFileDropped())
+            foreach (var path in Raylib.GetDroppedFiles()) state.AddDroppedFile(path);
 
         foreach (var (code, key) in KeyboardMap.Pairs)
         {

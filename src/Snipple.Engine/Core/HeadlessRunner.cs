@@ -114,6 +114,12 @@ public sealed class HeadlessRunner : IDisposable
     /// <summary>Presses and releases a key in the next frame.</summary>
     public void PressKey(KeyCode key) => _input.KeyTaps.Enqueue(key);
 
+    /// <summary>Drops a file onto the screen in the next frame, as onto the window.</summary>
+    public void DropFile(string path) => _input.Drops.Enqueue(path);
+
+    /// <summary>Turns the mouse wheel in the next frame (notches, positive away from the user).</summary>
+    public void TurnWheel(float notches) => _input.Wheel += notches;
+
     public void Dispose()
     {
         Log.MessageLogged -= Record;
@@ -129,12 +135,17 @@ public sealed class HeadlessRunner : IDisposable
     {
         public readonly SortedDictionary<int, Vector2> Fingers = new();
         public readonly Queue<KeyCode> KeyTaps = new();
+        public readonly Queue<string> Drops = new();
+        public float Wheel;
 
         public void Poll(InputState state)
         {
             foreach (var f in Fingers) state.SetPointer(f.Key, f.Value);
             if (Fingers.TryGetValue(0, out var p)) state.MousePosition = p;
             while (KeyTaps.Count > 0) state.TapKey(KeyTaps.Dequeue());
+            while (Drops.Count > 0) state.AddDroppedFile(Drops.Dequeue());
+            state.MouseWheel = Wheel;
+            Wheel = 0f;
         }
     }
 }

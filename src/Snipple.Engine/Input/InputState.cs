@@ -24,10 +24,19 @@ public sealed class InputState
 
     public IReadOnlyDictionary<int, Vector2> Pointers => _pointers;
     public Vector2 MousePosition { get; set; }
+    /// <summary>How far the mouse wheel turned this frame (notches; positive away from the user).</summary>
+    public float MouseWheel { get; set; }
+    /// <summary>Files dropped onto the window this frame, by their paths.</summary>
+    public IReadOnlyList<string> DroppedFiles => _dropped;
+    readonly List<string> _dropped = new();
+
+    public void AddDroppedFile(string path) => _dropped.Add(path);
 
     internal void BeginFrame()
     {
         _pointers.Clear();
+        _dropped.Clear();
+        MouseWheel = 0f;
         _pressed.Clear();
         _released.Clear();
     }
@@ -65,4 +74,7 @@ public static class Input
     public static bool GetKeyUp(KeyCode k) => State.GetKeyUp(k);
     public static Vector2 mousePosition => State.MousePosition;
     public static int touchCount => State.Pointers.Count;
+    public static float mouseScrollDelta => State.MouseWheel;
+    /// <summary>Files dropped onto the window this frame.</summary>
+    public static IReadOnlyList<string> droppedFiles => State.DroppedFiles;
 }
