@@ -14,6 +14,7 @@ HairAtlasPainter.Write(Path.Combine(root, "Textures", "HairAtlas.png"));
 HaircutDesigner.WriteAll(root);
 Snipple.ContentBuilder.Interface.ButtonPictures.WriteAll(root);
 Snipple.ContentBuilder.Interface.Backdrops.WriteAll(root);
+Snipple.ContentBuilder.Interface.KitPictures.WriteAll(root);
 FacePictures.WriteAll(root);
 Png.Write(Path.Combine(root, "Textures", "ColorWheel.png"), ColorWheelPicture.Paint());
 Snipple.ContentBuilder.Sounds.SoundBank.WriteAll(root);

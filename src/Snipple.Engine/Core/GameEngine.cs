@@ -7,6 +7,8 @@ public sealed class EngineOptions
     public int ScreenHeight { get; set; } = 800;
     public float Dpi { get; set; } = 96f;
     public int Seed { get; set; }
+    /// <summary>The application's package identifier, as a phone would name the installed app.</summary>
+    public string Identifier { get; set; } = "com.nubovela.snipple";
     /// <summary>Folder of the built-in resources (content/).</summary>
     public string ContentRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
     /// <summary>Folder for saved haircuts, photos and preferences.</summary>

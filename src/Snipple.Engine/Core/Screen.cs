@@ -26,5 +26,7 @@ public static class AppInfo
     public static int targetFrameRate { get; set; } = 60;
     /// <summary>This build plays the part of the phone host: the back key and host tiles behave as they do there.</summary>
     public static bool isAndroidLike => true;
+    /// <summary>The application's package identifier.</summary>
+    public static string identifier => GameEngine.Current.Options.Identifier;
     public static void Quit() => GameEngine.Current.RequestQuit();
 }
