@@ -27,6 +27,9 @@ public sealed class AppOptions
     public string? CheckScreenshot { get; private set; }
     public bool Help { get; private set; }
 
+    /// <summary>The desktop host's part of the command line.</summary>
+    public Snipple.Host.DesktopHostOptions HostOptions() => new();
+
     /// <exception cref="UsageException">An unknown flag, a missing value, or a value that does not fit.</exception>
     public static AppOptions Parse(IReadOnlyList<string> args)
     {

@@ -1,6 +1,7 @@
 using Snipple;
 using Snipple.Desktop;
 using Snipple.Engine;
+using Snipple.Host;
 
 return App.Run(args);
 
@@ -75,6 +76,7 @@ namespace Snipple
                 Renderer = renderer,
                 Audio = audio,
                 Input = runner != null ? runner : new WindowInput(),
+                Host = DesktopHost.With(options.HostOptions()),
             });
             try
             {
