@@ -61,6 +61,7 @@ namespace Snipple
 
         static int RunWindow(AppOptions options, string scene, InputScript? script)
         {
+            using var log = AppLog.Start(options.DataDir);
             using var window = DesktopWindow.Open(options.Width, options.Height, "Snipple");
             using var renderer = new RaylibRenderer();
             using var audio = RaylibAudio.Open(options.Mute);

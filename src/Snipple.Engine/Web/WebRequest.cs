@@ -67,10 +67,10 @@ public sealed class WebRequest : IYieldInstruction
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) { error = "not an address"; return; }
         if (uri.IsFile)
         {
-            var info = new FileInfo(uri.LocalPath);
-            if (!info.Exists) { error = "file not found"; responseCode = 404; return; }
-            if (info.Length > MaxBytes) { error = "file too large"; return; }
-            _bytes = await File.ReadAllBytesAsync(uri.LocalPath);
+            // Only a regular file is read: a pipe or a device at the address would never end.
+            if (RegularFile.KindOf(uri.LocalPath) == PathKind.Missing) { error = "file not found"; responseCode = 404; return; }
+            try { _bytes = RegularFile.ReadAllBytes(uri.LocalPath, MaxBytes); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { error = e.Message; return; }
             responseCode = 200;
             return;
         }
