@@ -7,6 +7,9 @@ public sealed class DesktopHostOptions
 {
     /// <summary>Where saved photos go; null for the album folder inside the user's pictures folder.</summary>
     public string? AlbumDir { get; init; }
+
+    /// <summary>How a web address is opened; null for the user's default browser. Tests record it instead.</summary>
+    public Func<Uri, bool>? OpenInBrowser { get; init; }
 }
 
 /// <summary>
@@ -20,6 +23,7 @@ public static class DesktopHost
     public static void Register(GameEngine engine, DesktopHostOptions options)
     {
         // One line a class: the host's Java classes, by the names the game calls.
+        KitHost.Register(engine, options);
     }
 
     /// <summary>The host start to hand to <see cref="EngineOptions.Host"/> or the headless runner.</summary>

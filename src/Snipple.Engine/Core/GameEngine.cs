@@ -105,6 +105,12 @@ public sealed class GameEngine
 
     public void RequestQuit() => QuitRequested = true;
 
+    internal void ReportPause(bool paused)
+    {
+        foreach (var b in _behaviours.ToArray())
+            if (!b.destroyed) Messages.Invoke(b, "OnApplicationPause", paused, logMissing: false);
+    }
+
     /// <summary>Ends this engine: it stops being current.</summary>
     public void Shutdown()
     {

@@ -29,4 +29,10 @@ public static class AppInfo
     /// <summary>The application's package identifier.</summary>
     public static string identifier => GameEngine.Current.Options.Identifier;
     public static void Quit() => GameEngine.Current.RequestQuit();
+
+    /// <summary>
+    /// The app goes to the background (true) or comes back (false), as when a view of the host
+    /// covers the whole game: every behaviour's OnApplicationPause(bool) is called with it.
+    /// </summary>
+    public static void ReportPause(bool paused) => GameEngine.Current.ReportPause(paused);
 }

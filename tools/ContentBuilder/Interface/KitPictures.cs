@@ -38,19 +38,19 @@ internal static class KitPictures
         c.Shape(p => RoundBox(p, centre + S(0, 4), S(150, 90), 22 * s), new Color(0.1f, 0.1f, 0.2f, 0.3f));
         c.Shape(p => RoundBox(p, centre, S(152, 92), 24 * s), Hex(0x8CB8E6));
         c.Shape(p => RoundBox(p, centre, S(146, 86), 20 * s), p => Mix(Hex(0xFFFCF4), Hex(0xFFF1DA), p.Y / c.height));
-        var hand = S(160, 80);
+        var hand = S(160, 84);
         var arrow = Hex(0xB9C7D6);
         foreach (var d in new[] { new Vector2(1, 0), new Vector2(-1, 0), new Vector2(0, 1), new Vector2(0, -1) })
         {
-            var tip = hand + d * 34 * s;
+            var tip = hand + d * (d.X != 0 ? 30 : 22) * s;
             var side = new Vector2(-d.Y, d.X);
-            c.Shape(p => Segment(p, hand + d * 22 * s, tip, 2.2f * s), arrow);
-            c.Shape(p => Polygon(p, tip + d * 4 * s, tip - d * 4 * s + side * 5 * s, tip - d * 4 * s - side * 5 * s), arrow);
+            c.Shape(p => Segment(p, hand + d * (d.X != 0 ? 20 : 14) * s, tip, 1.8f * s), arrow);
+            c.Shape(p => Polygon(p, tip + d * 4 * s, tip - d * 3 * s + side * 4 * s, tip - d * 3 * s - side * 4 * s), arrow);
         }
-        foreach (float dx in new[] { -9f, 9f })
+        foreach (float dx in new[] { -7f, 7f })
         {
-            c.Shape(p => Ellipse(p, hand + S(dx, 2), 7.5f * s, 10 * s), Hex(0xE8A98E));
-            c.Shape(p => Ellipse(p, hand + S(dx, -2), 4.5f * s, 5 * s), Hex(0xF6D2C2));
+            c.Shape(p => Ellipse(p, hand + S(dx, 1), 5.5f * s, 7.5f * s), Hex(0xE8A98E));
+            c.Shape(p => Ellipse(p, hand + S(dx, -2), 3.2f * s, 3.6f * s), Hex(0xF6D2C2));
         }
         return c;
     }
