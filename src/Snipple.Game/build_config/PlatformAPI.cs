@@ -59,10 +59,16 @@ public sealed class PlatformAPI
             Log.Error("platform data: the resource \"PlatformData\" is missing; every grown-up feature stays off");
             return PlatformData.SafeDefault;
         }
+        return ReadText(asset.text);
+    }
+
+    /// <summary>A document read as the build's platform data; one that does not parse gives the safe default, logged.</summary>
+    internal static PlatformData ReadText(string text)
+    {
         try
         {
-            var parsed = PlatformData.Parse(asset.text);
-            Log.Info("Text asset: " + Masked(asset.text, parsed.AdjustToken));
+            var parsed = PlatformData.Parse(text);
+            Log.Info("Text asset: " + Masked(text, parsed.AdjustToken));
             return parsed;
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)

@@ -49,7 +49,7 @@ public partial class Native
         {
             return JsonSerializer.Deserialize<List<App>>(reply ?? "null", ServiceJson.Read) ?? throw new JsonException("no list");
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
             Log.Error("the host's installed-apps answer is not a list of apps: " + e.Message);
             return apps;

@@ -47,7 +47,7 @@ public sealed class DeviceInfoHost(string dataPath)
                 if (app is JsonObject o) o["installed"] = false;
             return apps.ToJsonString();
         }
-        catch (JsonException) { return "[]"; }
+        catch (Exception e) when (e is JsonException or ArgumentException) { return "[]"; }
     }
 }
 

@@ -49,7 +49,7 @@ public sealed class AnalyticsManagerHost(HostRecords records)
     {
         JsonNode? props;
         try { props = JsonNode.Parse(properties); }
-        catch (JsonException) { props = JsonValue.Create(properties); } // kept as the text it came as
+        catch (Exception e) when (e is JsonException or ArgumentException) { props = JsonValue.Create(properties); } // kept as the text it came as
         records.Analytics.Append(HostRecords.Line(new JsonObject { ["event"] = name, ["properties"] = props }));
     }
 }

@@ -14,8 +14,13 @@ public sealed class LocalRecordFile
     public const long MaxBytes = 4L * 1024 * 1024;
     readonly object _lock = new();
 
-    public LocalRecordFile(string path) => Path = path;
+    public LocalRecordFile(string path, long maxBytes = MaxBytes)
+    {
+        Path = path;
+        _maxBytes = maxBytes;
+    }
 
+    readonly long _maxBytes;
     public string Path { get; }
 
     public void Append(string jsonLine)
@@ -28,7 +33,7 @@ public sealed class LocalRecordFile
             {
                 Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
                 var info = new FileInfo(Path);
-                if (info.Exists && info.Length + bytes.Length > MaxBytes) File.Move(Path, Path + ".1", overwrite: true);
+                if (info.Exists && info.Length + bytes.Length > _maxBytes) File.Move(Path, Path + ".1", overwrite: true);
                 using var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read);
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);

@@ -90,7 +90,7 @@ public sealed class SettingsPanelView : Behaviour
             }
             return list;
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or ArgumentException)
         {
             Log.Error("host: the settings can't be shown: " + e.Message);
             return null;
