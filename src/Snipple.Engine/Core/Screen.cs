@@ -35,4 +35,7 @@ public static class AppInfo
     /// covers the whole game: every behaviour's OnApplicationPause(bool) is called with it.
     /// </summary>
     public static void ReportPause(bool paused) => GameEngine.Current.ReportPause(paused);
+
+    /// <summary>The device's cameras, as the host reports them; empty on a device without one.</summary>
+    public static IReadOnlyList<string> cameraDevices => GameEngine.Current.CameraDevices;
 }

@@ -24,8 +24,8 @@ public sealed class DeviceInfoHost(string dataPath)
     public int getAppVersionCode(HostActivity activity) => BuildFacts.VersionCode;
     public string getAppDisplayName(HostActivity activity) => BuildFacts.DisplayName;
     public string getAppStoreName(HostActivity activity) => "";
-    public bool hasCamera(HostActivity activity) => CameraFacts.HasVideoCaptureDevice();
-    public bool hasFrontCamera(HostActivity activity) => CameraFacts.HasVideoCaptureDevice();
+    public bool hasCamera(HostActivity activity) => AppInfo.cameraDevices.Count > 0;
+    public bool hasFrontCamera(HostActivity activity) => AppInfo.cameraDevices.Count > 0;
     public bool hasRearCamera(HostActivity activity) => false;
     public string getLanguage() => SystemLanguage.Current.language;
     public string getCountry() => SystemLanguage.Current.country;
@@ -85,16 +85,6 @@ static class MemoryFacts
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         var info = GC.GetGCMemoryInfo();
         return Math.Max(0, info.TotalAvailableMemoryBytes - info.MemoryLoadBytes);
-    }
-}
-
-/// <summary>Whether a camera is plugged in: on Linux a video capture device node; elsewhere none is assumed.</summary>
-static class CameraFacts
-{
-    public static bool HasVideoCaptureDevice()
-    {
-        try { return OperatingSystem.IsLinux() && Directory.Exists("/dev") && Directory.EnumerateFileSystemEntries("/dev", "video*").Any(); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 }
 
