@@ -16,6 +16,7 @@ Snipple.ContentBuilder.Interface.ButtonPictures.WriteAll(root);
 Snipple.ContentBuilder.Interface.Backdrops.WriteAll(root);
 Snipple.ContentBuilder.Interface.PhotoboothPictures.WriteAll(root);
 Snipple.ContentBuilder.Interface.PickerPictures.WriteAll(root);
+Snipple.ContentBuilder.Interface.KitPictures.WriteAll(root);
 FacePictures.WriteAll(root);
 HeadMaskPictures.WriteAll(root);
 Png.Write(Path.Combine(root, "Textures", "ColorWheel.png"), ColorWheelPicture.Paint());
