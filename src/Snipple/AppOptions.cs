@@ -20,6 +20,8 @@ public sealed class AppOptions
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 800;
     public int Seed { get; private set; }
+    /// <summary>A seed was given: the run is to repeat exactly, frame time included.</summary>
+    public bool SeedGiven { get; private set; }
     public string DataDir { get; private set; } = EngineOptions.DefaultDataPath();
     public bool Mute { get; private set; }
     public string? ScriptPath { get; private set; }
@@ -44,7 +46,7 @@ public sealed class AppOptions
             {
                 case "--scene": o.Scene = Value(); break;
                 case "--size": (o.Width, o.Height) = ParseSize(Value()); break;
-                case "--seed": o.Seed = ParseInt(flag, Value(), int.MinValue); break;
+                case "--seed": o.Seed = ParseInt(flag, Value(), int.MinValue); o.SeedGiven = true; break;
                 case "--data-dir": o.DataDir = Value(); break;
                 case "--mute": o.Mute = true; break;
                 case "--script": o.ScriptPath = Value(); break;
