@@ -61,6 +61,10 @@ public static class GameSceneBuilder
                                      new Vector2(1f, 1f), new Vector2(-0.3f - OKButtonSize / 2f, -0.3f - OKButtonSize / 2f));
         ok.AddComponent<GSOKButton>();
 
+        var cursor = new SceneObject("ToolCursor").AddComponent<ToolCursor>();
+        cursor.touchController = touch;
+        cursor.toolsTable = touch.toolsTable as ToolsTable;
+
         var salon = new SceneObject("GameController").AddComponent<GameController>();
         salon.cameraGroup = group;
         salon.backButton = ok;
