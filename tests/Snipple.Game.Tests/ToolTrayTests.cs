@@ -412,6 +412,30 @@ public sealed class ToolTrayLayoutTests
     }
 }
 
+/// <summary>The character framed above the tray.</summary>
+public sealed class SalonFramingTests
+{
+    [Theory]
+    [InlineData(1280, 800)]
+    [InlineData(1920, 1080)]
+    public void The_t_shirt_shows_above_the_tray_and_a_tap_on_it_changes_its_colour(int width, int height)
+    {
+        using var salon = new SalonTray(width, height);
+        var shirt = SceneObject.FindObjectOfType<TShirt>()!;
+        var top = shirt.shirtHolder!.GetComponent<Renderer>()!.bounds;
+        float trayTop = height * TrayLayout.HeightFraction;
+        var shirtTop = salon.ScreenOf(new Vector3(top.center.X, top.max.Y, top.min.Z));
+        Assert.True(shirtTop.Y > trayTop + height * 0.08f, $"the shirt's top is {shirtTop.Y - trayTop} px above the tray");
+
+        salon.GoTo(0);
+        salon.Tap(salon.Tool(SalonTool.TShirt));
+        int before = shirt.selection;
+        salon.run.Tap(new Vector2(width / 2f, trayTop + height * 0.04f));
+
+        Assert.Equal((before + 1) % shirt.colors.Length, shirt.selection);
+    }
+}
+
 /// <summary>A slow drag of the tray, as a child makes it, on windows of different sizes.</summary>
 public sealed class ToolTrayDragTests
 {
