@@ -7,6 +7,9 @@ public sealed class DesktopHostOptions
 {
     /// <summary>Where saved photos go; null for the album folder inside the user's pictures folder.</summary>
     public string? AlbumDir { get; init; }
+
+    /// <summary>A picture file or a folder of frames that stands in for the camera; null for the first video capture device.</summary>
+    public string? CameraFrames { get; init; }
 }
 
 /// <summary>
@@ -20,7 +23,14 @@ public static class DesktopHost
     public static void Register(GameEngine engine, DesktopHostOptions options)
     {
         // One line a class: the host's Java classes, by the names the game calls.
+        var photos = new PhotoPlugin(fed => PhotoCameras.Open(fed, options.CameraFrames, engine.Codec));
+        engine.Java.Register(PhotoPluginNames.CameraLauncher, new CameraLauncherClass(photos));
+        engine.Java.Register(PhotoPluginNames.PhotoPicker, new PhotoPickerClass(photos));
     }
+
+    /// <summary>The photo plug-in an engine's host registered, for scripts that answer it as a child would.</summary>
+    public static PhotoPlugin? PhotoPluginOf(GameEngine engine)
+        => (new JavaClass(PhotoPluginNames.PhotoPicker, engine.Java).Target as PhotoPickerClass)?.plugin;
 
     /// <summary>The host start to hand to <see cref="EngineOptions.Host"/> or the headless runner.</summary>
     public static Action<GameEngine> With(DesktopHostOptions options) => engine => Register(engine, options);
