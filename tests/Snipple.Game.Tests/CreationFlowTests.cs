@@ -18,7 +18,7 @@ public class CreationFlowTests
     static HeadlessRunner Run()
     {
         SharedGameState.ForgetInstance();
-        var run = new HeadlessRunner(frameTime: 1f / 20f, echoLog: true, host: DesktopHost.With(new DesktopHostOptions()));
+        var run = new HeadlessRunner(frameTime: 1f / 20f, host: DesktopHost.With(new DesktopHostOptions()));
         GameContent.RegisterAll();
         run.LoadScene(StartSceneBuilder.SceneName);
         run.Step(2);
@@ -57,5 +57,56 @@ public class CreationFlowTests
         Assert.Equal(FacePositions.Parse(string.Join("\n", info), out _)!.points[2], state.offsetMouth);
         Assert.Equal(0, state.mouthIndex);
         Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void A_photo_without_a_face_shows_the_no_face_picture_and_the_built_in_face_leads_on_to_the_salon()
+    {
+        using var run = Run();
+        SceneObject.Find("PhotoSource")!.SendMessage("OnClick");
+        run.Step();
+        var plugin = DesktopHost.PhotoPluginOf(run.Engine)!;
+
+        plugin.Picked(Photo("noface_jxl_wesaturate_coast.png"));
+
+        Assert.True(StepUntil(run, () => plugin.view?.showing == PhotoPluginView.Showing.NoFace), "no message about the missing face");
+        Assert.Equal("PhotoSource", plugin.answerTo);
+        Assert.Contains(Gui.Commands, c => c.texture?.name == "NoFace");
+
+        plugin.UseBuiltInFace();
+
+        Assert.True(StepUntil(run, () => Scenes.ActiveName == GameSceneBuilder.SceneName), "the salon never opened");
+        Assert.Equal(CharacterHeads.First, SharedGameState.Instance.currentHead);
+        Assert.Equal(Vector3.Zero, SharedGameState.Instance.offsetMouth);
+        Assert.Null(plugin.answerTo);
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void Asking_the_camera_with_none_there_is_answered_with_a_cancel_and_the_start_screen_stays()
+    {
+        using var run = Run();
+        SceneObject.Find("CameraSource")!.SendMessage("OnClick");
+        run.Step(3);
+
+        Assert.Null(DesktopHost.PhotoPluginOf(run.Engine)!.answerTo);
+        Assert.Contains(run.Logs, l => l.Message == "no photo: no camera");
+        Assert.Equal(StartSceneBuilder.SceneName, Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void The_camera_fed_from_a_photo_takes_the_picture_on_the_shutter()
+    {
+        using var run = Run();
+        var plugin = DesktopHost.PhotoPluginOf(run.Engine)!;
+        plugin.FeedCamera(Photo("matplotlib_grace_hopper.jpg"));
+        SceneObject.Find("CameraSource")!.SendMessage("OnClick");
+        run.Step(2);
+        Assert.Equal(PhotoPluginView.Showing.Camera, plugin.view!.showing);
+
+        plugin.view.PressShutter();
+
+        Assert.True(StepUntil(run, () => Scenes.ActiveName == GameSceneBuilder.SceneName), "the salon never opened");
+        Assert.Equal(StartSceneStep3.BakedTextureName, SharedGameState.Instance.headTexture!.name);
     }
 }

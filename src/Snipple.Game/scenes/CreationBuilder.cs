@@ -13,7 +13,8 @@ public static class CreationBuilder
 {
     public static readonly Vector3 Origin = new(3000f, 0f, 0f);
     public const int BakeSize = 1024;
-    public const string PhotoButtonPicture = "Textures/UI/ShutterButton";
+    public const string CameraButtonPicture = "Textures/UI/ShutterButton";
+    public const string AlbumButtonPicture = "Textures/UI/AlbumButton";
 
     /// <summary>What the creation steps load: each head's mask and highlight, the loading picture and the photo button.</summary>
     public static IEnumerable<(string path, Type type)> RequiredResources(int headCount)
@@ -24,7 +25,8 @@ public static class CreationBuilder
             yield return (StartSceneStep3.MaskFolder + n + StartSceneStep3.HighlightSuffix, typeof(Texture2D));
         }
         yield return (CreationLoadingScreen.Picture, typeof(Texture2D));
-        yield return (PhotoButtonPicture, typeof(Texture2D));
+        yield return (CameraButtonPicture, typeof(Texture2D));
+        yield return (AlbumButtonPicture, typeof(Texture2D));
     }
 
     public static StartSceneStep1 Build(Camera gui, Template[] heads)
@@ -81,18 +83,31 @@ public static class CreationBuilder
         controller.step3 = step3;
         controller.renderTexture = target;
 
-        // Until the menu brings its photo stands, the start screen's own photo button asks for a photo.
-        var button = InterfaceKit.Button("PhotoSource", gui, PhotoButtonPicture, StartSceneBuilder.ChoiceSize,
-                                         new Vector2(1f, 1f), new Vector2(-0.4f - StartSceneBuilder.ChoiceSize / 2f, -0.4f - StartSceneBuilder.ChoiceSize / 2f));
-        var source = button.AddComponent<PhotoSourceButton>();
+        // Until the menu brings its photo stands, the start screen's own photo buttons ask for a
+        // photo: from the album in the top right corner, from the camera beside it.
+        var buttons = new SceneObject("PhotoSources");
+        var album = PhotoButton("PhotoSource", gui, AlbumButtonPicture, 0, cameraMode: 2);
+        var camera = PhotoButton("CameraSource", gui, CameraButtonPicture, 1, cameraMode: 1);
+        album.transform.SetParent(buttons.transform, true);
+        camera.transform.SetParent(buttons.transform, true);
 
         var step1 = step1Object.AddComponent<StartSceneStep1>();
         step1.stepController = controller;
         step1.loadingGUI = loading;
         step1.photoPlane = photo;
-        step1.guiHolder = button;
-        source.step1 = step1;
+        step1.guiHolder = buttons;
+        album.GetComponent<PhotoSourceButton>()!.step1 = step1;
+        camera.GetComponent<PhotoSourceButton>()!.step1 = step1;
         return step1;
+    }
+
+    static SceneObject PhotoButton(string name, Camera gui, string picture, int fromRight, int cameraMode)
+    {
+        float size = StartSceneBuilder.ChoiceSize;
+        var button = InterfaceKit.Button(name, gui, picture, size, new Vector2(1f, 1f),
+                                         new Vector2(-0.4f - size / 2f - fromRight * size * 1.15f, -0.4f - size / 2f));
+        button.AddComponent<PhotoSourceButton>().cameraMode = cameraMode;
+        return button;
     }
 }
 

@@ -119,6 +119,8 @@ public sealed class PhotoPlugin
             return false;
         }
         answerTo = objectName;
+        // The finder's model loads while the child picks or frames a photo.
+        _ = Task.Run(() => _finder.Value);
         return true;
     }
 
