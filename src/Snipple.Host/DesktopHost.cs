@@ -5,9 +5,12 @@ namespace Snipple.Host;
 /// <summary>What the desktop host is started with: the folders it reads and writes.</summary>
 public sealed class DesktopHostOptions
 {
-    /// <summary>Where saved photos go; null for the album folder inside the user's pictures folder.</summary>
+    /// <summary>Where saved photos go (the <c>--album-dir</c> flag); null for the album's folder inside the pictures folder.</summary>
     public string? AlbumDir { get; init; }
-
+    /// <summary>The user's pictures folder; null to ask the system.</summary>
+    public string? PicturesDir { get; init; }
+    /// <summary>The cameras to report; null to look for video capture devices.</summary>
+    public IReadOnlyList<string>? CameraDevices { get; init; }
     /// <summary>A picture file or a folder of frames that stands in for the camera; null for the first video capture device.</summary>
     public string? CameraFrames { get; init; }
 }
@@ -22,8 +25,14 @@ public static class DesktopHost
 {
     public static void Register(GameEngine engine, DesktopHostOptions options)
     {
+        // Pictures that stand in for the camera count as one.
+        engine.CameraDevices = options.CameraDevices ?? (options.CameraFrames != null ? ["pictures " + options.CameraFrames] : VideoCaptureDevices.Find());
+        var album = new PhotoAlbum(options.AlbumDir, options.PicturesDir ?? PicturesFolder.Find());
+        var picker = new PhotoPicker();
+
         // One line a class: the host's Java classes, by the names the game calls.
-        var photos = new PhotoPlugin(fed => PhotoCameras.Open(fed, options.CameraFrames, engine.Codec));
+        engine.Java.Register(CameraBridgeClass.JavaName, new CameraBridgeClass(new CameraBridge(album, picker)));
+        var photos = new PhotoPlugin(fed => PhotoCameras.Open(fed, options.CameraFrames, engine.CameraDevices, engine.Codec));
         engine.Java.Register(PhotoPluginNames.CameraLauncher, new CameraLauncherClass(photos));
         engine.Java.Register(PhotoPluginNames.PhotoPicker, new PhotoPickerClass(photos));
     }

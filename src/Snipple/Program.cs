@@ -81,6 +81,7 @@ namespace Snipple
             });
             try
             {
+                Prefs.Load(); // a corrupt store is noticed and set aside now, not when a grown-up opens the settings
                 Snipple.Game.GameContent.RegisterResources();
                 engine.LoadSceneNow(scene);
                 loop.Run(engine, runner, options.Frames);
@@ -92,7 +93,8 @@ namespace Snipple
                 Console.Error.WriteLine(runner.Error.Message);
                 return ExitUsage;
             }
-            return loop.FailedScreenshots > 0 ? ExitFailed : ExitOk;
+            int failed = loop.FailedScreenshots + (runner?.Context.FailedCommands ?? 0);
+            return failed > 0 ? ExitFailed : ExitOk;
         }
     }
 }

@@ -15,10 +15,11 @@ public class CreationFlowTests
         throw new DirectoryNotFoundException("no repository above " + AppContext.BaseDirectory);
     }
 
-    static HeadlessRunner Run()
+    static HeadlessRunner Run(string? cameraFrames = null)
     {
         SharedGameState.ForgetInstance();
-        var run = new HeadlessRunner(frameTime: 1f / 20f, host: DesktopHost.With(new DesktopHostOptions()));
+        var host = new DesktopHostOptions { CameraDevices = cameraFrames == null ? [] : null, CameraFrames = cameraFrames };
+        var run = new HeadlessRunner(frameTime: 1f / 20f, host: DesktopHost.With(host));
         GameContent.RegisterAll();
         run.LoadScene(StartSceneBuilder.SceneName);
         run.Step(2);
@@ -83,10 +84,12 @@ public class CreationFlowTests
     }
 
     [Fact]
-    public void Asking_the_camera_with_none_there_is_answered_with_a_cancel_and_the_start_screen_stays()
+    public void Without_a_camera_its_button_is_hidden_and_a_call_that_still_comes_is_answered_with_a_cancel()
     {
         using var run = Run();
-        SceneObject.Find("CameraSource")!.SendMessage("OnClick");
+        Assert.Null(SceneObject.Find("CameraSource"));
+
+        PhotoPluginCalls._loadImageFromCamera("PhotoSource");
         run.Step(3);
 
         Assert.Null(DesktopHost.PhotoPluginOf(run.Engine)!.answerTo);
@@ -97,9 +100,8 @@ public class CreationFlowTests
     [Fact]
     public void The_camera_fed_from_a_photo_takes_the_picture_on_the_shutter()
     {
-        using var run = Run();
+        using var run = Run(cameraFrames: Photo("matplotlib_grace_hopper.jpg"));
         var plugin = DesktopHost.PhotoPluginOf(run.Engine)!;
-        plugin.FeedCamera(Photo("matplotlib_grace_hopper.jpg"));
         SceneObject.Find("CameraSource")!.SendMessage("OnClick");
         run.Step(2);
         Assert.Equal(PhotoPluginView.Showing.Camera, plugin.view!.showing);

@@ -84,12 +84,14 @@ public static class CreationBuilder
         controller.renderTexture = target;
 
         // Until the menu brings its photo stands, the start screen's own photo buttons ask for a
-        // photo: from the album in the top right corner, from the camera beside it.
+        // photo: from the album in the top right corner, from the camera beside it (on a machine
+        // with a camera).
         var buttons = new SceneObject("PhotoSources");
         var album = PhotoButton("PhotoSource", gui, AlbumButtonPicture, 0, cameraMode: 2);
         var camera = PhotoButton("CameraSource", gui, CameraButtonPicture, 1, cameraMode: 1);
         album.transform.SetParent(buttons.transform, true);
         camera.transform.SetParent(buttons.transform, true);
+        camera.SetActive(AppInfo.cameraDevices.Count > 0);
 
         var step1 = step1Object.AddComponent<StartSceneStep1>();
         step1.stepController = controller;

@@ -47,7 +47,9 @@ public static class GameSceneBuilder
         var touch = new SceneObject("TouchController").AddComponent<TouchController>();
         touch.guiCamera = gui;
         // The view travels over the tray's groups; the head and the wall go with it.
-        touch.toolsTable = ToolTray.Build(camera, gui, group.transform, backdrop.transform);
+        var tray = ToolTray.Build(camera, gui, group.transform, backdrop.transform);
+        touch.toolsTable = tray;
+        PhotoBoothBuilder.Build(camera, backdrop, tray);
 
         // The voices register with the controller when they wake, so the controller comes first.
         var animation = new SceneObject("AnimationController");

@@ -6,9 +6,10 @@ namespace Snipple.Host;
 public static class PhotoCameras
 {
     /// <summary>The camera to preview, or null when the machine has none.</summary>
-    public static ICameraSource? Open(string? fed, string? setting, IImageCodec codec)
+    public static ICameraSource? Open(string? fed, string? setting, IReadOnlyList<string> devices, IImageCodec codec)
     {
         string? frames = fed ?? setting;
-        return frames != null ? new PictureCamera(frames, codec) : new DeviceCamera();
+        if (frames != null) return new PictureCamera(frames, codec);
+        return devices.Count > 0 ? new DeviceCamera() : null;
     }
 }
