@@ -16,5 +16,6 @@ Snipple.ContentBuilder.Interface.ButtonPictures.WriteAll(root);
 Snipple.ContentBuilder.Interface.Backdrops.WriteAll(root);
 FacePictures.WriteAll(root);
 Png.Write(Path.Combine(root, "Textures", "ColorWheel.png"), ColorWheelPicture.Paint());
+AccessoryPictures.WriteAll(root);
 Snipple.ContentBuilder.Sounds.SoundBank.WriteAll(root);
 Console.WriteLine($"content written to {root}");

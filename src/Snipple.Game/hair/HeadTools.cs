@@ -28,7 +28,7 @@ public partial class Head
         Put(SalonTool.Straighten, AddComponent<ToolStraighten>());
         Put(SalonTool.Shower, AddComponent<ToolShower>());
         Put(SalonTool.Blowdry, AddComponent<ToolBlowdry>());
-        Put(SalonTool.Accessory, AddComponent<ToolBase>());
+        Put(SalonTool.Accessory, AddComponent<ToolAccessory>());
         tools[(int)SalonTool.Photo] = null;
         Put(SalonTool.Shampoo, AddComponent<ToolShampoo>());
         Put(SalonTool.TShirt, AddComponent<ToolTShirtColor>());

@@ -35,6 +35,7 @@ public static class ToolTray
             TrayGroups.Colouring(build, 1),
             TrayGroups.Shaping(build, 2),
             TrayGroups.Cutting(build, 3),
+            AccessoryTray.Group(build, 4, mainCamera),
         };
 
         HangShower(build, mainCamera, groups[0], 0);
