@@ -23,7 +23,7 @@ public sealed class ToolTrayTests : IDisposable
     [InlineData(0.19f, 0.13f, 3, 2)]   // quick and far enough: one group over
     [InlineData(0.2f, 0.13f, 3, 3)]    // held 0.2 s: a snap, and group 2 is not near enough
     [InlineData(0.19f, 0.11f, 3, 3)]   // quick but too short
-    [InlineData(0.19f, -0.13f, 3, 3)]  // a flick past the last group stays there, no wrap to the first
+    [InlineData(0.19f, -0.13f, 4, 4)]  // a flick past the last group (the accessories) stays there, no wrap to the first
     [InlineData(0.19f, 0.13f, 0, 0)]   // a flick before the first group stays on the first
     [InlineData(0.19f, -0.13f, 0, 1)]
     public void A_release_flicks_one_group_over_only_when_quick_and_far_enough(float held, float travel, int from, int expected)
@@ -86,12 +86,14 @@ public sealed class ToolTrayTests : IDisposable
     [Fact]
     public void Beyond_the_last_group_the_tray_follows_the_finger_at_half_the_pull()
     {
-        float dirOfGroup2 = MathF.Sign(_salon.ScreenOf(_salon.Group(2).transform.position).X - _salon.ScreenOf(_salon.Group(3).transform.position).X);
+        int last = Table.toolGroups.Length - 1;
+        _salon.GoTo(last);
+        float dirOfGroup2 = MathF.Sign(_salon.ScreenOf(_salon.Group(last - 1).transform.position).X - _salon.ScreenOf(_salon.Group(last).transform.position).X);
         var start = _salon.PanelPoint();
         float ppu = _salon.PixelsPerUnit();
         float x0 = _salon.view.position.X;
 
-        // Pulling group 3 away from group 2: past the end.
+        // Pulling the last group away from the one before it: past the end.
         _salon.run.FingerDown(start);
         _salon.run.Step();
         for (int i = 1; i <= 20; i++)
@@ -103,7 +105,7 @@ public sealed class ToolTrayTests : IDisposable
         Assert.Equal((5f + 95f / 2f) / ppu, MathF.Abs(_salon.view.position.X - x0), 3);
         _salon.run.FingerUp();
         _salon.Settle();
-        Assert.Equal(3, Table.currentToolGroup);
+        Assert.Equal(last, Table.currentToolGroup);
         Assert.Equal(x0, _salon.view.position.X, 3);
     }
 

@@ -236,7 +236,8 @@ public sealed class ToolAccessory : ToolBase
 
     /// <summary>
     /// Sticks the accessory to the nearest strand vertex (every fourth one) within reach, front or
-    /// back hair as asked, where the viewer sees the accessory's centre on the strand.
+    /// back hair as asked, where the viewer sees the accessory's centre on the strand (for the
+    /// tools too, a strand is under the finger where the line of sight crosses it).
     /// </summary>
     public bool tryDropHair(Accessory a, bool back)
     {
@@ -258,7 +259,7 @@ public sealed class ToolAccessory : ToolBase
                 int i = hair.offset + j;
                 if ((uint)i >= (uint)v.Length) break;
                 float d = Vector3.Distance(local, v[i]);
-                if (d >= bestDistance) continue;
+                if (d >= bestDistance || (!back && BehindTheFace(hair.transform.TransformPoint(v[i])))) continue;
                 bestDistance = d;
                 best = hair;
                 bestIndex = i;
@@ -274,6 +275,24 @@ public sealed class ToolAccessory : ToolBase
         if (!allAccessories.Contains(a)) allAccessories.Add(a);
         return true;
     }
+
+    /// <summary>
+    /// A strand hanging behind the face can lie right under the accessory as the viewer sees it;
+    /// the child cannot see it there, so it takes no accessory.
+    /// </summary>
+    bool BehindTheFace(Vector3 vertex)
+    {
+        var face = head?.headInfo?.faceCollider;
+        var camera = Camera.main;
+        if (face == null || camera == null) return false;
+        var eye = camera.transform.position;
+        float distance = Vector3.Distance(eye, vertex);
+        if (distance <= 0f) return false;
+        return face.Raycast(new Ray(eye, (vertex - eye) / distance), out var hit, distance) && hit.distance < distance - FaceSkin;
+    }
+
+    /// <summary>How far in under the face's collider a strand may lie and still count as in front of it.</summary>
+    public const float FaceSkin = 0.05f;
 
     /// <summary>
     /// Sticks the accessory to the collider if the collider lies across it: along its box's
@@ -325,9 +344,10 @@ public sealed class ToolAccessory : ToolBase
         }
         if (allAccessories.Count > MaxAccessories)
         {
+            // Falling, it leaves the list itself, and the others close ranks.
             var oldest = allAccessories[0];
-            allAccessories.RemoveAt(0);
             oldest.Disappear();
+            allAccessories.Remove(oldest);
         }
     }
 
