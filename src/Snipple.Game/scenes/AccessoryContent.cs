@@ -20,7 +20,7 @@ public static class AccessoryContent
     /// <summary>The picture a held accessory floats in: over the tray's markers.</summary>
     public const int FloatingDepth = 20;
     /// <summary>The longest side of an accessory waiting in its box, in world units.</summary>
-    public const float BoxSize = 0.3f;
+    public const float BoxSize = 0.22f;
 
     public static readonly AccessoryKind[] Kinds =
     {

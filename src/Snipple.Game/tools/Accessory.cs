@@ -7,8 +7,8 @@ namespace Snipple.Game;
 /// <summary>
 /// A clip, bow, hat or the like. It waits in its box, is dragged by the accessory tool, and then
 /// sits on a strand (riding and turning with it every frame), on the face, jaw, head or body, or
-/// falls away. While it is in a box or in the hand it shows its floating picture, drawn over
-/// everything; once placed it shows its picture in the scene, in front of or behind the hair.
+/// falls away. It shows its floating picture, drawn over everything, so what the child puts on
+/// stays in sight; only on the back hair does it show its picture in the scene, behind the head.
 /// </summary>
 public class Accessory : Behaviour
 {
@@ -37,20 +37,19 @@ public class Accessory : Behaviour
     public float minScale = 0.5f;
     public float maxScale = 2f;
 
-    /// <summary>Shown in the box and in the hand: a picture over everything.</summary>
+    /// <summary>Shown in the box, in the hand and on the front: a picture over everything.</summary>
     public SceneObject? floatingLook;
-    /// <summary>Shown once placed: the same picture in the scene, hidden by what is in front of it.</summary>
+    /// <summary>Shown on the back hair: the same picture in the scene, hidden by the head in front of it.</summary>
     public SceneObject? placedLook;
 
     Vector3 _velocity;
 
-    protected override void Awake() => ShowPlaced(false);
+    protected override void Awake() => ShowBehindTheHead(false);
 
-    /// <summary>Placed accessories sit among the hair and the face; held ones float over everything.</summary>
-    public void ShowPlaced(bool placed)
+    public void ShowBehindTheHead(bool behind)
     {
-        floatingLook?.SetActive(!placed);
-        placedLook?.SetActive(placed);
+        floatingLook?.SetActive(!behind);
+        placedLook?.SetActive(behind);
     }
 
     /// <summary>
@@ -116,7 +115,7 @@ public class Accessory : Behaviour
         hair = null;
         transform.SetParent(null, true);
         accessoryTool?.RemoveAccessory(this);
-        ShowPlaced(false);
+        ShowBehindTheHead(false);
         _velocity = new Vector3(GameRandom.Value * 3f - 1.5f, 3f, 0f);
     }
 

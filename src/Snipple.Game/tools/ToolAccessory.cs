@@ -82,7 +82,7 @@ public sealed class ToolAccessory : ToolBase
         UpdateZPositions();
         a.hair?.accessories.Remove(a);
         a.hair = null;
-        a.ShowPlaced(false);
+        a.ShowBehindTheHead(false);
 
         if (a.isFirstPickup)
         {
@@ -230,7 +230,7 @@ public sealed class ToolAccessory : ToolBase
 
     static bool Placed(Accessory a)
     {
-        a.ShowPlaced(true);
+        a.ShowBehindTheHead(a.hair != null && a.hair.isBackHair);
         return true;
     }
 
