@@ -32,6 +32,9 @@ public partial class Head
         tools[(int)SalonTool.Photo] = null;
         Put(SalonTool.Shampoo, AddComponent<ToolShampoo>());
         Put(SalonTool.TShirt, AddComponent<ToolTShirtColor>());
+
+        // The character leans into the finger; the controller hears every finger itself.
+        if (transform.childCount > 0) transform.GetChild(0).sceneObject.AddComponent<GSNodeAnimationController>();
     }
 
     void Put(SalonTool tool, ToolBase toolObject)
