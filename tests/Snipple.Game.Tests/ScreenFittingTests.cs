@@ -132,4 +132,27 @@ public class ScreenFittingTests
         Near.Equal(Vector3.Normalize(target.transform.position - follow.transform.position), follow.transform.forward);
         Near.Equal(new Vector3(1f, 0.7f, 2f), shadow.shadow!.transform.position);
     }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 800)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 1280)]
+    public void Every_tool_of_the_salons_tray_lies_on_screen_after_the_window_takes_its_shape(int width, int height)
+    {
+        using var salon = new SalonTray();
+        Screen.Set(width, height, 96f);
+        salon.Settle();
+        foreach (var group in salon.table.toolGroups)
+        {
+            salon.GoTo(Array.IndexOf(salon.table.toolGroups, group));
+            // The shower's grip hangs on the wall beside the character, not in the tray.
+            foreach (var tool in group.tools.Where(t => t.name != "ShowerGrip"))
+            {
+                var box = tool.GetComponent<BoxCollider>()!.bounds;
+                float left = salon.ScreenOf(box.min).X, right = salon.ScreenOf(box.max).X;
+                Assert.True(Math.Min(left, right) >= -1f && Math.Max(left, right) <= width + 1f, $"{group.name}/{tool.name} spans {left}..{right} of {width}");
+            }
+        }
+    }
 }
