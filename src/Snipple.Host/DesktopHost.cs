@@ -11,6 +11,8 @@ public sealed class DesktopHostOptions
     public string? PicturesDir { get; init; }
     /// <summary>The cameras to report; null to look for video capture devices.</summary>
     public IReadOnlyList<string>? CameraDevices { get; init; }
+    /// <summary>How a web address is opened; null for the user's default browser. Tests record it instead.</summary>
+    public Func<Uri, bool>? OpenInBrowser { get; init; }
 }
 
 /// <summary>
@@ -29,6 +31,7 @@ public static class DesktopHost
 
         // One line a class: the host's Java classes, by the names the game calls.
         engine.Java.Register(CameraBridgeClass.JavaName, new CameraBridgeClass(new CameraBridge(album, picker)));
+        KitHost.Register(engine, options);
     }
 
     /// <summary>The host start to hand to <see cref="EngineOptions.Host"/> or the headless runner.</summary>

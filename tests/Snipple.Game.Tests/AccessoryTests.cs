@@ -63,7 +63,10 @@ public class AccessoryTests : RealSalon
 
     [Fact]
     public void The_tray_sets_the_drop_line_at_its_top_edge()
-        => Assert.InRange(Tool.dropLineY, -0.8f, -0.3f);
+    {
+        var edge = Camera.main!.WorldToViewportPoint(new Vector3(0f, Tool.dropLineY, -Tool.minZ));
+        Assert.Equal(TrayLayout.HeightFraction, edge.Y, 2);
+    }
 
     [Fact]
     public void Front_hair_comes_first_then_the_face_then_the_head()

@@ -31,6 +31,7 @@ public static class GameContent
         SalonContent.Register();
         ToolContentA.Register();
         AccessoryContent.Register();
+        KitContent.Register();
     }
 
     /// <summary>Every resource the hair, the salon and the start scene load, with the type they load it as.</summary>
@@ -48,7 +49,7 @@ public static class GameContent
         (EffectTextures.PuffPath, typeof(Texture2D)),
         (EffectTextures.DropPath, typeof(Texture2D)),
         (EffectTextures.SparklePath, typeof(Texture2D)),
-    }.Concat(CharacterHeads.Names.SelectMany(HeadResources)).Concat(SalonContent.RequiredResources).Concat(ToolContentA.RequiredResources).Concat(TrayGroups.RequiredResources).Concat(AccessoryContent.RequiredResources).ToArray();
+    }.Concat(CharacterHeads.Names.SelectMany(HeadResources)).Concat(SalonContent.RequiredResources).Concat(ToolContentA.RequiredResources).Concat(TrayGroups.RequiredResources).Concat(PhotoBoothBuilder.RequiredResources).Concat(KitContent.RequiredResources).Concat(AccessoryContent.RequiredResources).ToArray();
 
     /// <summary>A head's template and its built-in haircuts and face picture.</summary>
     static IEnumerable<(string path, Type type)> HeadResources(string name)

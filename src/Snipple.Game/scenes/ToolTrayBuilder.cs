@@ -42,6 +42,7 @@ public static class ToolTray
             TrayGroups.Shaping(build, 3),
             AccessoryTray.Group(build, 4, mainCamera),
         };
+        groups.Add(PhotoTrayGroup.Build(build, groups.Count));
 
         HangShower(build, mainCamera, groups[0], 0);
 
