@@ -21,5 +21,6 @@ FacePictures.WriteAll(root);
 HeadMaskPictures.WriteAll(root);
 Snipple.ContentBuilder.Interface.PhotoPluginPictures.WriteAll(root);
 Png.Write(Path.Combine(root, "Textures", "ColorWheel.png"), ColorWheelPicture.Paint());
+AccessoryPictures.WriteAll(root);
 Snipple.ContentBuilder.Sounds.SoundBank.WriteAll(root);
 Console.WriteLine($"content written to {root}");

@@ -30,6 +30,7 @@ public static class GameContent
         CharacterHeads.Register();
         SalonContent.Register();
         ToolContentA.Register();
+        AccessoryContent.Register();
         KitContent.Register();
     }
 
@@ -57,6 +58,7 @@ public static class GameContent
         .Concat(PhotoBoothBuilder.RequiredResources)
         .Concat(KitContent.RequiredResources)
         .Concat(CreationBuilder.RequiredResources(StartSceneBuilder.HeadNames.Length))
+        .Concat(AccessoryContent.RequiredResources)
         .ToArray();
 
     /// <summary>A head's template and its built-in haircuts and face picture.</summary>
