@@ -9,6 +9,10 @@ namespace Snipple.Game;
 /// </summary>
 public sealed class HomeScreenTiles : Behaviour
 {
-    protected override void Start() => Facade.ShowGUI(true, false);
+    protected override void Start()
+    {
+        LogHandler.Init();
+        Facade.ShowGUI(true, false);
+    }
     protected override void OnDestroy() => Facade.HideGUI(false);
 }
