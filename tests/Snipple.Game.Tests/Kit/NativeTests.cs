@@ -8,7 +8,7 @@ public class NativeTests
 {
     static (HeadlessRunner run, RecordingJavaHost host, Native native) Bridge(string? data = null)
     {
-        var host = new RecordingJavaHost();
+        var host = new RecordingJavaHost().Answer(Native.DeviceInfoClass, "getInstalledAppsWithPackageNames", args => args[1]);
         var run = KitFixture.Run(data ?? KitFixture.AllOn(), host: host);
         return (run, host, Controller.Instance!.Native!);
     }

@@ -33,7 +33,7 @@ public class ServiceTests
         public void LoadAndWait()
         {
             service.Load();
-            for (int i = 0; i < 2000 && !service.IsLoaded; i++) { run.Step(); Thread.Sleep(1); }
+            ServiceHostileReplyTests.Await(run, service);
             Assert.True(service.IsLoaded, "the load never ended");
         }
 
