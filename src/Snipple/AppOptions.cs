@@ -21,6 +21,8 @@ public sealed class AppOptions
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 800;
     public int Seed { get; private set; }
+    /// <summary>A seed was given: the run is to repeat exactly, frame time included.</summary>
+    public bool SeedGiven { get; private set; }
     public string DataDir { get; private set; } = EngineOptions.DefaultDataPath();
     public string? AlbumDir { get; private set; }
     public bool Mute { get; private set; }
@@ -51,7 +53,7 @@ public sealed class AppOptions
             {
                 case "--scene": o.Scene = Value(); break;
                 case "--size": (o.Width, o.Height) = ParseSize(Value()); break;
-                case "--seed": o.Seed = ParseInt(flag, Value(), int.MinValue); break;
+                case "--seed": o.Seed = ParseInt(flag, Value(), int.MinValue); o.SeedGiven = true; break;
                 case "--data-dir": o.DataDir = FullPath(flag, Value()); break;
                 case "--album-dir": o.AlbumDir = FullPath(flag, Value()); break;
                 case "--mute": o.Mute = true; break;

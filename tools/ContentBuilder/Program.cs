@@ -14,6 +14,8 @@ HairAtlasPainter.Write(Path.Combine(root, "Textures", "HairAtlas.png"));
 HaircutDesigner.WriteAll(root);
 Snipple.ContentBuilder.Interface.ButtonPictures.WriteAll(root);
 Snipple.ContentBuilder.Interface.Backdrops.WriteAll(root);
+Snipple.ContentBuilder.Interface.PhotoboothPictures.WriteAll(root);
+Snipple.ContentBuilder.Interface.PickerPictures.WriteAll(root);
 Snipple.ContentBuilder.Interface.KitPictures.WriteAll(root);
 FacePictures.WriteAll(root);
 HeadMaskPictures.WriteAll(root);

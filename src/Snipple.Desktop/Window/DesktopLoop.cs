@@ -20,6 +20,12 @@ public sealed class DesktopLoop : IScriptHost
     /// <summary>The sound device, kept going once a frame.</summary>
     public RaylibAudio? Audio { get; init; }
 
+    /// <summary>
+    /// When set, every frame lasts exactly this long in the game, whatever the window measured,
+    /// so a seeded run (and its script) goes the same way frame by frame every time.
+    /// </summary>
+    public float? FixedFrameSeconds { get; init; }
+
     /// <summary>Frames run so far.</summary>
     public int FrameCount { get; private set; }
 
@@ -37,7 +43,7 @@ public sealed class DesktopLoop : IScriptHost
         {
             if (maxFrames is int limit && FrameCount >= limit) break;
             // The first frame has no measured time yet; a nominal frame keeps scripted glides moving.
-            float dt = FrameCount == 0 ? 1f / AppInfo.targetFrameRate : Raylib.GetFrameTime();
+            float dt = FixedFrameSeconds ?? (FrameCount == 0 ? 1f / AppInfo.targetFrameRate : Raylib.GetFrameTime());
             if (script != null)
             {
                 script.BeginFrame(dt);
