@@ -66,16 +66,37 @@ public class KitServicesTests
         Assert.StartsWith("Current scene: " + StartSceneBuilder.SceneName + "\n", lines[^1]);
     }
 
+    [Fact(DisplayName = "With \"save photos to the album\" switched off in the settings screen a photo reaches no album; switched on, it does")]
+    public void Save_photos_switch()
+    {
+        string album = Path.Combine(Path.GetTempPath(), "snipple-album-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var f = new KitHostFixture(albumDir: album).OnStartScreen();
+            void Flip() => f.FlipSetting("Save photos to the album");
+            int Photos() => Directory.Exists(album) ? Directory.EnumerateFiles(album, "*.png", SearchOption.AllDirectories).Count() : 0;
+            void Snap()
+            {
+                Screenshot.SaveScreenshot(Texture2D.Solid(Color.green, "photo"));
+                var deadline = DateTime.UtcNow.AddSeconds(5);
+                do { f.run.Step(); Thread.Sleep(5); } while (Photos() == 0 && DateTime.UtcNow < deadline && Prefs.GetInt(Screenshot.SavePreference, 1) != 0);
+            }
+
+            Flip();
+            Snap();
+            Assert.Equal(0, Photos());
+            Flip();
+            Snap();
+            Assert.Equal(1, Photos());
+        }
+        finally { if (Directory.Exists(album)) Directory.Delete(album, true); }
+    }
+
     [Fact(DisplayName = "The settings screen's sound switch quiets the game's sounds from their next use")]
     public void Sound_switch()
     {
         using var f = new KitHostFixture().OnStartScreen();
-        f.TapTile("OnSettingsTap");
-        f.Swipe(f.AskedDirection);
-        var soundRow = Gui.Commands.First(c => c.kind == GuiCommandKind.Label && c.runs!.Any(r => r.text == "Sound"));
-        f.run.Tap(KitHostFixture.Centre(soundRow.rect));
-        f.run.PressKey(KeyCode.Escape);
-        f.run.Step(2);
+        f.FlipSetting("Sound");
         Assert.Equal(0, Prefs.GetInt(SoundManager.SoundPrefsKey, 1));
 
         foreach (var s in SoundManager.Instance.sources) s.Stop();
