@@ -14,5 +14,9 @@ public sealed class HomeScreenTiles : Behaviour
         LogHandler.Init();
         Facade.ShowGUI(true, false);
     }
-    protected override void OnDestroy() => Facade.HideGUI(false);
+    protected override void OnDestroy()
+    {
+        // Hiding must not make a kit: at shutdown the kit may already be gone.
+        if (Controller.Exists) Facade.HideGUI(false);
+    }
 }
