@@ -90,6 +90,27 @@ public class ServiceTests
         Assert.False(Facade.IsAppInstalled("com.nubovela.elsewhere"));
     }
 
+    [Fact(DisplayName = "The promotion expires 120 s after a load: the next reload while visible loads again, before that it only shows the tile")]
+    public void Expiry_around_a_load()
+    {
+        using var kit = new Kit();
+        kit.host.Answer(Native.DeviceInfoClass, "getInstalledAppsWithPackageNames", args => args[1]);
+        var controller = Controller.Instance!;
+        controller.ShowGUI(true, false);
+        ServiceHostileReplyTests.Await(kit.run, kit.service);
+        Assert.Equal(2, kit.server.Requests.Count);
+        controller.ReloadPromoContent(false);
+        Assert.Equal(ServiceState.Complete, kit.service.State);
+
+        kit.run.FrameTime = 0.5f;
+        kit.run.Step(241);
+        Assert.True(controller.IsExpired);
+        controller.ReloadPromoContent(false);
+        ServiceHostileReplyTests.Await(kit.run, kit.service);
+        Assert.Equal(4, kit.server.Requests.Count);
+        Assert.False(controller.IsExpired);
+    }
+
     [Fact(DisplayName = "An empty app list travels as the text \"[]\" under \"apps\"")]
     public void Empty_app_list()
     {
