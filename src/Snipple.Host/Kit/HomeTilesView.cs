@@ -49,10 +49,10 @@ public sealed class HomeTilesView : Behaviour
         promoImageUrl = imageUrl;
         _promo = null;
         _promoRequest = null;
-        // The picture is fetched only from the addresses the service may name: the app's own files or the web.
-        if (Uri.TryCreate(imageUrl, UriKind.Absolute, out var uri) && (uri.IsFile || WebAddress.TryHttp(imageUrl, out _)))
-            _promoRequest = WebRequest.Get(imageUrl);
-        else if (imageUrl.Length > 0) Log.Error($"host: promotion picture \"{WebAddress.Shorten(imageUrl)}\" is not a file or web address");
+        // The picture's address comes from the service's reply: only the app's own streaming assets,
+        // https, or http to this machine (a test's server) are fetched.
+        if (WebAddress.IsPromoPicture(imageUrl)) _promoRequest = WebRequest.Get(imageUrl);
+        else if (imageUrl.Length > 0) Log.Error($"host: promotion picture \"{WebAddress.Shorten(imageUrl)}\" is not an address the host fetches");
     }
 
     protected override void Update()
