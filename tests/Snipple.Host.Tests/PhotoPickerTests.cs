@@ -33,7 +33,7 @@ sealed class PickerRig : IDisposable
     public void Open()
     {
         var activity = new JavaClass(JavaRegistry.PlayerClassName).GetStatic<JavaObject>("currentActivity");
-        new JavaClass(PhotoPickerPlugin.JavaName).CallStatic("PickPhotoForPhotoRoll", activity, "Receiver");
+        new JavaClass(PhotoPluginNames.PhotoPicker).CallStatic("PickPhotoForPhotoRoll", activity, "Receiver");
     }
 
     public PhotoPickerView View => SceneObject.FindObjectOfType<PhotoPickerView>()!;
@@ -47,7 +47,7 @@ sealed class PickerRig : IDisposable
             Run.Step();
             var view = View;
             var (first, end) = view.layout.Visible(view.entries.Count, view.scroll);
-            var cache = ((PhotoPickerPlugin)new JavaClass(PhotoPickerPlugin.JavaName).Target!).Picker.Thumbnails;
+            var cache = ((PhotoPickerClass)new JavaClass(PhotoPluginNames.PhotoPicker).Target!).picker.Thumbnails;
             if (!view.scanning && !cache.Busy && Enumerable.Range(first, end - first).All(k => cache.Get(view.entries[k]) != null || cache.IsBad(view.entries[k]))) return;
             Thread.Sleep(2);
         }
@@ -147,7 +147,7 @@ public class PhotoPickerTests
         rig.Open();
         rig.UntilShown();
         var view = rig.View;
-        var cache = ((PhotoPickerPlugin)new JavaClass(PhotoPickerPlugin.JavaName).Target!).Picker.Thumbnails;
+        var cache = ((PhotoPickerClass)new JavaClass(PhotoPluginNames.PhotoPicker).Target!).picker.Thumbnails;
         var (first, end) = view.layout.Visible(1000, 0f);
         Assert.Equal(1000, view.entries.Count);
         Assert.InRange(cache.ReadyCount, end - first, end - first);
