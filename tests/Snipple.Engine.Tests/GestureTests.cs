@@ -138,4 +138,30 @@ public class GestureTests
         Assert.Equal(new[] { new Vector2(5, 5), new Vector2(30, 40) }, taps.Select(t => t.position));
         Assert.Null(Gestures.overlay);
     }
+
+    sealed class BackView : Behaviour, IBackKeyHandler
+    {
+        public int backs;
+        public void OnBackKey() { backs++; Gestures.RemoveOverlay(this); }
+    }
+
+    sealed class GameBack : Behaviour
+    {
+        public int downs, ups;
+        protected override void Update() { if (Input.GetKeyDown(KeyCode.Escape)) downs++; if (Input.GetKeyUp(KeyCode.Escape)) ups++; }
+    }
+
+    [Fact(DisplayName = "The back key goes to the view on top, which closes; the game sees neither that press nor its release, and the next press is its own")]
+    public void BackKeyGoesToTheView()
+    {
+        using var run = new HeadlessRunner();
+        var game = new SceneObject("game").AddComponent<GameBack>();
+        var view = new SceneObject("view").AddComponent<BackView>();
+        Gestures.PushOverlay(view);
+        run.PressKey(KeyCode.Escape);
+        run.Step();
+        run.PressKey(KeyCode.Escape);
+        run.Step();
+        Assert.Equal((1, 1, 1), (view.backs, game.downs, game.ups));
+    }
 }

@@ -119,6 +119,28 @@ internal sealed class GestureSystem : IEngineSystem
             else f.previousPosition = f.position;
         }
         if (TopOverlay == null) _swipe.Update(_fingers, DownCount);
+        BackKey(state);
+    }
+
+    bool _backSwallowed;
+
+    /// <summary>
+    /// The back key belongs to the view on top, as a phone's back key goes to the window in front:
+    /// the view hears it when it goes down, and the game does not see that press, nor its release
+    /// after the view has closed.
+    /// </summary>
+    void BackKey(InputState state)
+    {
+        if (state.GetKeyDown(KeyCode.Escape) && TopOverlay is IBackKeyHandler view)
+        {
+            _backSwallowed = true;
+            try { view.OnBackKey(); }
+            catch (Exception e) { Log.Exception(e); }
+        }
+        if (!_backSwallowed) return;
+        bool released = state.GetKeyUp(KeyCode.Escape) || !state.GetKey(KeyCode.Escape);
+        state.Swallow(KeyCode.Escape);
+        if (released) _backSwallowed = false;
     }
 
     void Press(Finger f, Vector2 pos)

@@ -66,6 +66,13 @@ public sealed class InputState
         _released.Add(key);
     }
 
+    /// <summary>Hides the key from everyone who reads it after this, for the rest of the frame.</summary>
+    internal void Swallow(KeyCode key)
+    {
+        _pressed.Remove(key);
+        _released.Remove(key);
+    }
+
     public bool GetKey(KeyCode k) => _held.Contains(k);
     public bool GetKeyDown(KeyCode k) => _pressed.Contains(k);
     public bool GetKeyUp(KeyCode k) => _released.Contains(k);

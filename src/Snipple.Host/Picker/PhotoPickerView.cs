@@ -9,7 +9,7 @@ namespace Snipple.Host;
 /// scrolls with a drag (gliding on after a flick) or the mouse wheel, and ends with a pick or a
 /// cancel. It closes itself; the picker hands the answer on.
 /// </summary>
-public sealed class PhotoPickerView : Behaviour, IFingerDownHandler, IFingerMoveHandler, IFingerUpHandler
+public sealed class PhotoPickerView : Behaviour, IFingerDownHandler, IFingerMoveHandler, IFingerUpHandler, IBackKeyHandler
 {
     /// <summary>GUI depth: in front of everything the game draws.</summary>
     public const int Depth = -1000;
@@ -71,7 +71,6 @@ public sealed class PhotoPickerView : Behaviour, IFingerDownHandler, IFingerMove
         thumbnails.Pump();
         DropBadEntries(thumbnails);
 
-        if (Input.GetKeyDown(KeyCode.Escape)) { Cancel(); return; }
         var codec = GameEngine.Current.Codec;
         foreach (var path in Input.droppedFiles)
             if (_dropCheck == null) _dropCheck = Task.Run(() => Check(path, codec));
@@ -169,6 +168,9 @@ public sealed class PhotoPickerView : Behaviour, IFingerDownHandler, IFingerMove
     void Pick(string path) => Close(() => _onPicked(path));
 
     public void Cancel() => Close(_onCancelled);
+
+    /// <summary>The back key, which the game does not see while the picker is up.</summary>
+    public void OnBackKey() => Cancel();
 
     void Close(Action answer)
     {
