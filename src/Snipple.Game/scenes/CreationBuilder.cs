@@ -108,7 +108,9 @@ public static class CreationBuilder
         float size = StartSceneBuilder.ChoiceSize;
         var button = InterfaceKit.Button(name, gui, picture, size, new Vector2(1f, 1f),
                                          new Vector2(-0.4f - size / 2f - fromRight * size * 1.15f, -0.4f - size / 2f));
-        button.AddComponent<PhotoSourceButton>().cameraMode = cameraMode;
+        var source = button.AddComponent<PhotoSourceButton>();
+        source.cameraMode = cameraMode;
+        source.interfaceInput = gui.GetComponent<UIInput>();
         return button;
     }
 }

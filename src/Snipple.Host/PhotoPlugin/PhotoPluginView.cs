@@ -132,6 +132,12 @@ public sealed class PhotoPluginView : Behaviour
             case Showing.Picker:
                 Gui.DrawTexture(BackButton, Resources.Load<Texture2D>(BackPicture));
                 break;
+            case Showing.Working:
+                // The face that bobs while the game loads the face, from the first moment of the work.
+                float size = MathF.Min(Screen.width, Screen.height) * (0.3f + 0.03f * MathF.Sin(Time.time * 6f));
+                float rise = MathF.Abs(MathF.Sin(Time.time * 3f)) * size * 0.25f;
+                Gui.DrawTexture(new Rect((Screen.width - size) / 2f, (Screen.height - size) / 2f - rise, size, size), Resources.Load<Texture2D>(BuiltInFacePicture));
+                break;
             case Showing.NoFace:
                 Gui.DrawTexture(NoFaceRect, Resources.Load<Texture2D>(NoFacePicture));
                 Gui.DrawTexture(BuiltInFaceButton, Resources.Load<Texture2D>(BuiltInFacePicture));
