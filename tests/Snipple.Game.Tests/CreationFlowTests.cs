@@ -61,6 +61,19 @@ public class CreationFlowTests
     }
 
     [Fact]
+    public void A_photo_dropped_on_the_window_while_the_picker_is_open_is_the_pick()
+    {
+        using var run = Run();
+        SceneObject.Find("PhotoSource")!.SendMessage("OnClick");
+        run.Step();
+
+        run.DropFile(Photo("matplotlib_grace_hopper.jpg"));
+
+        Assert.True(StepUntil(run, () => Scenes.ActiveName == GameSceneBuilder.SceneName), "the salon never opened");
+        Assert.Equal(StartSceneStep3.BakedTextureName, SharedGameState.Instance.headTexture!.name);
+    }
+
+    [Fact]
     public void A_photo_without_a_face_shows_the_no_face_picture_and_the_built_in_face_leads_on_to_the_salon()
     {
         using var run = Run();

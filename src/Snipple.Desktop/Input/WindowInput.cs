@@ -27,5 +27,20 @@ public sealed class WindowInput : IInputBackend
             if (!down && Raylib.IsKeyPressed(key)) state.TapKey(code);
             else state.SetKey(code, down);
         }
+        if (Raylib.IsFileDropped()) PollDroppedFiles(state);
+    }
+
+    static unsafe void PollDroppedFiles(InputState state)
+    {
+        var files = Raylib.LoadDroppedFiles();
+        try
+        {
+            for (int i = 0; i < files.Count; i++)
+            {
+                string? path = System.Runtime.InteropServices.Marshal.PtrToStringUTF8((IntPtr)files.Paths[i]);
+                if (!string.IsNullOrEmpty(path)) state.DropFile(path);
+            }
+        }
+        finally { Raylib.UnloadDroppedFiles(files); }
     }
 }

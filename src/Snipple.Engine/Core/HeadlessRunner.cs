@@ -114,6 +114,9 @@ public sealed class HeadlessRunner : IDisposable
     /// <summary>Presses and releases a key in the next frame.</summary>
     public void PressKey(KeyCode key) => _input.KeyTaps.Enqueue(key);
 
+    /// <summary>Drops a file on the window in the next frame.</summary>
+    public void DropFile(string path) => _input.Drops.Enqueue(path);
+
     public void Dispose()
     {
         Log.MessageLogged -= Record;
@@ -129,12 +132,14 @@ public sealed class HeadlessRunner : IDisposable
     {
         public readonly SortedDictionary<int, Vector2> Fingers = new();
         public readonly Queue<KeyCode> KeyTaps = new();
+        public readonly Queue<string> Drops = new();
 
         public void Poll(InputState state)
         {
             foreach (var f in Fingers) state.SetPointer(f.Key, f.Value);
             if (Fingers.TryGetValue(0, out var p)) state.MousePosition = p;
             while (KeyTaps.Count > 0) state.TapKey(KeyTaps.Dequeue());
+            while (Drops.Count > 0) state.DropFile(Drops.Dequeue());
         }
     }
 }

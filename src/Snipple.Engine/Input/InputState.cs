@@ -13,11 +13,13 @@ public enum KeyCode
 
 /// <summary>
 /// What the backend reports each frame: the pointers that are down (screen pixels, origin at the
-/// bottom left) and the keys that went down or up. The gesture system turns it into finger events.
+/// bottom left), the keys that went down or up, and the files dropped on the window. The gesture
+/// system turns the pointers into finger events.
 /// </summary>
 public sealed class InputState
 {
     readonly Dictionary<int, Vector2> _pointers = new();
+    readonly List<string> _dropped = new();
     readonly HashSet<KeyCode> _held = new();
     readonly HashSet<KeyCode> _pressed = new();
     readonly HashSet<KeyCode> _released = new();
@@ -25,9 +27,13 @@ public sealed class InputState
     public IReadOnlyDictionary<int, Vector2> Pointers => _pointers;
     public Vector2 MousePosition { get; set; }
 
+    /// <summary>The files dropped on the window in this frame, as the system named them.</summary>
+    public IReadOnlyList<string> DroppedFiles => _dropped;
+
     internal void BeginFrame()
     {
         _pointers.Clear();
+        _dropped.Clear();
         _pressed.Clear();
         _released.Clear();
     }
@@ -51,6 +57,8 @@ public sealed class InputState
         _released.Add(key);
     }
 
+    public void DropFile(string path) => _dropped.Add(path);
+
     public bool GetKey(KeyCode k) => _held.Contains(k);
     public bool GetKeyDown(KeyCode k) => _pressed.Contains(k);
     public bool GetKeyUp(KeyCode k) => _released.Contains(k);
@@ -65,4 +73,6 @@ public static class Input
     public static bool GetKeyUp(KeyCode k) => State.GetKeyUp(k);
     public static Vector2 mousePosition => State.MousePosition;
     public static int touchCount => State.Pointers.Count;
+    /// <summary>Files dropped on the window in this frame.</summary>
+    public static IReadOnlyList<string> droppedFiles => State.DroppedFiles;
 }

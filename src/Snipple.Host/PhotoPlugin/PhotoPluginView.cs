@@ -15,6 +15,7 @@ public sealed class PhotoPluginView : Behaviour
     public const string BackPicture = "Textures/UI/BackButton";
     public const string NoFacePicture = "Textures/UI/NoFace";
     public const string BuiltInFacePicture = "Textures/UI/ChooseCharacter1";
+    public const string AlbumPicture = "Textures/UI/AlbumButton";
     /// <summary>Drawn above the game's own GUI.</summary>
     public const int GuiDepth = -100;
 
@@ -83,7 +84,9 @@ public sealed class PhotoPluginView : Behaviour
             showing = Showing.Nothing;
             plugin?.Finished(job.IsCompletedSuccessfully ? job.Result : FacePhotoResult.Failed(job.Exception?.GetBaseException().Message ?? "stopped"));
         }
-        if (showing != Showing.Nothing && showing != Showing.Working && Input.GetKeyUp(KeyCode.Escape)) plugin?.Cancel("back");
+        // A photo dropped on the window is picked, whether the picker or the no-face message shows.
+        if ((showing == Showing.Picker || showing == Showing.NoFace) && Input.droppedFiles.Count > 0) plugin?.Picked(Input.droppedFiles[0]);
+        else if (showing != Showing.Nothing && showing != Showing.Working && Input.GetKeyUp(KeyCode.Escape)) plugin?.Cancel("back");
     }
 
     // ---------------------------------------------------------------- layout (GUI pixels, top left origin)
@@ -130,6 +133,8 @@ public sealed class PhotoPluginView : Behaviour
                 Gui.DrawTexture(BackButton, Resources.Load<Texture2D>(BackPicture));
                 break;
             case Showing.Picker:
+                // Until the picker shows the pictures folder, a big album says: a photo goes here (dropped on the window).
+                Gui.DrawTexture(new Rect(Screen.width / 2f - Unit, Screen.height / 2f - Unit, Unit * 2f, Unit * 2f), Resources.Load<Texture2D>(AlbumPicture));
                 Gui.DrawTexture(BackButton, Resources.Load<Texture2D>(BackPicture));
                 break;
             case Showing.Working:
