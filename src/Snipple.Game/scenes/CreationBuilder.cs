@@ -25,6 +25,7 @@ public static class CreationBuilder
             yield return (StartSceneStep3.MaskFolder + n + StartSceneStep3.HighlightSuffix, typeof(Texture2D));
         }
         yield return (CreationLoadingScreen.Picture, typeof(Texture2D));
+        yield return (StartSceneStep1.PlaceholderFace, typeof(Texture2D));
         yield return (CameraButtonPicture, typeof(Texture2D));
         yield return (AlbumButtonPicture, typeof(Texture2D));
     }
