@@ -11,6 +11,8 @@ public sealed class DesktopHostOptions
     public string? PicturesDir { get; init; }
     /// <summary>The cameras to report; null to look for video capture devices.</summary>
     public IReadOnlyList<string>? CameraDevices { get; init; }
+    /// <summary>How a web address is opened; null for the user's default browser. Tests record it instead.</summary>
+    public Func<Uri, bool>? OpenInBrowser { get; init; }
     /// <summary>A picture file or a folder of frames that stands in for the camera; null for the first video capture device.</summary>
     public string? CameraFrames { get; init; }
 }
@@ -32,6 +34,7 @@ public static class DesktopHost
 
         // One line a class: the host's Java classes, by the names the game calls.
         engine.Java.Register(CameraBridgeClass.JavaName, new CameraBridgeClass(new CameraBridge(album, picker)));
+        KitHost.Register(engine, options);
         var photos = new PhotoPlugin(fed => PhotoCameras.Open(fed, options.CameraFrames, engine.CameraDevices, engine.Codec));
         engine.Java.Register(PhotoPluginNames.CameraLauncher, new CameraLauncherClass(photos));
         engine.Java.Register(PhotoPluginNames.PhotoPicker, new PhotoPickerClass(photos));

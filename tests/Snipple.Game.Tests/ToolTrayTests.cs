@@ -97,7 +97,7 @@ public sealed class ToolTrayTests : IDisposable
         float ppu = _salon.PixelsPerUnit();
         float x0 = _salon.view.position.X;
 
-        // Pulling group 3 away from group 2: past the end.
+        // Pulling the last group away from the one before it: past the end.
         _salon.run.FingerDown(start);
         _salon.run.Step();
         for (int i = 1; i <= 20; i++)
@@ -409,6 +409,30 @@ public sealed class ToolTrayLayoutTests
             }
             Assert.InRange(dotsX[g].Y, 0f, height * TrayLayout.HeightFraction * 0.2f);
         }
+    }
+}
+
+/// <summary>The character framed above the tray.</summary>
+public sealed class SalonFramingTests
+{
+    [Theory]
+    [InlineData(1280, 800)]
+    [InlineData(1920, 1080)]
+    public void The_t_shirt_shows_above_the_tray_and_a_tap_on_it_changes_its_colour(int width, int height)
+    {
+        using var salon = new SalonTray(width, height);
+        var shirt = SceneObject.FindObjectOfType<TShirt>()!;
+        var top = shirt.shirtHolder!.GetComponent<Renderer>()!.bounds;
+        float trayTop = height * TrayLayout.HeightFraction;
+        var shirtTop = salon.ScreenOf(new Vector3(top.center.X, top.max.Y, top.min.Z));
+        Assert.True(shirtTop.Y > trayTop + height * 0.08f, $"the shirt's top is {shirtTop.Y - trayTop} px above the tray");
+
+        salon.GoTo(0);
+        salon.Tap(salon.Tool(SalonTool.TShirt));
+        int before = shirt.selection;
+        salon.run.Tap(new Vector2(width / 2f, trayTop + height * 0.04f));
+
+        Assert.Equal((before + 1) % shirt.colors.Length, shirt.selection);
     }
 }
 

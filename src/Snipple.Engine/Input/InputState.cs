@@ -30,6 +30,12 @@ public sealed class InputState
     /// <summary>The files dropped on the window in this frame, as the system named them.</summary>
     public IReadOnlyList<string> DroppedFiles => _dropped;
 
+    /// <summary>A pointer that hovers (a mouse in the window) is at <see cref="MousePosition"/>, button down or not.</summary>
+    public bool MouseHovers { get; set; }
+
+    /// <summary>Whether the platform's own pointer picture shows; the game hides it where it draws its own.</summary>
+    public bool SystemCursorVisible { get; set; } = true;
+
     internal void BeginFrame()
     {
         _pointers.Clear();
@@ -72,6 +78,10 @@ public static class Input
     public static bool GetKeyDown(KeyCode k) => State.GetKeyDown(k);
     public static bool GetKeyUp(KeyCode k) => State.GetKeyUp(k);
     public static Vector2 mousePosition => State.MousePosition;
+    /// <summary>True while a hovering pointer (a mouse) is over the window, its button down or not.</summary>
+    public static bool mouseHovers => State.MouseHovers;
+    /// <summary>Shows or hides the platform's own pointer picture (from the next frame on).</summary>
+    public static bool systemCursorVisible { get => State.SystemCursorVisible; set => State.SystemCursorVisible = value; }
     public static int touchCount => State.Pointers.Count;
     /// <summary>Files dropped on the window in this frame.</summary>
     public static IReadOnlyList<string> droppedFiles => State.DroppedFiles;
