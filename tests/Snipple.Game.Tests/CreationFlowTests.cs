@@ -97,6 +97,24 @@ public class CreationFlowTests
     }
 
     [Fact]
+    public void The_back_button_over_the_beard_switch_cancels_without_reaching_the_start_screen_under_it()
+    {
+        using var run = Run();
+        SceneObject.Find("PhotoSource")!.SendMessage("OnClick");
+        run.Step();
+        bool beard = SharedGameState.Instance.enableBeard;
+        float unit = MathF.Min(Screen.width, Screen.height) / 5f;
+
+        run.Tap(new Vector2(unit * 0.7f, Screen.height - unit * 0.7f));   // the back button's middle, top left
+        run.Step(2);
+
+        Assert.Null(DesktopHost.PhotoPluginOf(run.Engine)!.answerTo);
+        Assert.Contains(run.Logs, l => l.Message == "no photo: back");
+        Assert.Equal(beard, SharedGameState.Instance.enableBeard);
+        Assert.False(Gestures.suspended);
+    }
+
+    [Fact]
     public void Without_a_camera_its_button_is_hidden_and_a_call_that_still_comes_is_answered_with_a_cancel()
     {
         using var run = Run();

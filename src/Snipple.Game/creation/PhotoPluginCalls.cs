@@ -24,36 +24,22 @@ public static class PhotoPluginCalls
 /// <summary>
 /// The start screen's photo buttons (until the menu's photo stands take over): a tap asks the
 /// plug-in for a photo, from the album or the camera; a face photo goes to the first creation
-/// step, a cancel leaves the start screen as it was. While the plug-in's view covers the screen
-/// the start screen's buttons do not answer, so a tap on the view does not reach them too.
+/// step, a cancel leaves the start screen as it was.
 /// </summary>
 public sealed class PhotoSourceButton : Behaviour
 {
     public StartSceneStep1? step1;
     /// <summary>1 for the camera, anything else for the album, as the menu's stands have it.</summary>
     public int cameraMode = 2;
-    /// <summary>The start screen's interface input, off while the plug-in is asked.</summary>
-    public UIInput? interfaceInput;
 
     public void OnClick()
     {
         SharedGameState.Instance.selectedCameraMode = cameraMode;
-        if (interfaceInput != null) interfaceInput.enabled = false;
         if (cameraMode == 1) PhotoPluginCalls._loadImageFromCamera(name);
         else PhotoPluginCalls._loadImageFromPhotoRoll(name);
     }
 
     public void DidSelectPhoto(string path) => step1?.LoadFaceImage(path);
 
-    public void DidCancelPhoto(string msg)
-    {
-        Log.Info("no photo: " + msg);
-        if (interfaceInput != null) interfaceInput.enabled = true;
-    }
-
-    /// <summary>Shown again after a face that could not be loaded: the buttons answer again.</summary>
-    protected override void OnEnable()
-    {
-        if (interfaceInput != null) interfaceInput.enabled = true;
-    }
+    public void DidCancelPhoto(string msg) => Log.Info("no photo: " + msg);
 }

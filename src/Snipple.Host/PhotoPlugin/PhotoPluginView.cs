@@ -7,7 +7,8 @@ namespace Snipple.Host;
 /// What the photo plug-in shows over the game, drawn with the engine's GUI so it runs headless
 /// too: the camera's live picture with a big shutter and a back button; a waiting veil while the
 /// picker is open or a face is being found; and, for a photo without a face, the picture of a
-/// photo with a question mark, the built-in face to go on with, and the back button.
+/// photo with a question mark, the built-in face to go on with, and the back button. While it
+/// shows, the game gets no fingers: the view reads its taps from the pointers itself.
 /// </summary>
 public sealed class PhotoPluginView : Behaviour
 {
@@ -22,7 +23,21 @@ public sealed class PhotoPluginView : Behaviour
     public enum Showing { Nothing, Camera, Picker, Working, NoFace }
 
     public PhotoPlugin? plugin;
-    public Showing showing { get; private set; }
+    Showing _showing;
+
+    public Showing showing
+    {
+        get => _showing;
+        private set
+        {
+            if (value == _showing) return;
+            if (_showing == Showing.Nothing) _tap.Reset();
+            _showing = value;
+            Gestures.suspended = value != Showing.Nothing;
+        }
+    }
+
+    readonly RawTap _tap = new();
 
     ICameraSource? _camera;
     ImageData? _frame;
@@ -57,17 +72,15 @@ public sealed class PhotoPluginView : Behaviour
         showing = Showing.Nothing;
     }
 
-    protected override void OnEnable() => Gestures.FingerDown += OnFingerDown;
-    protected override void OnDisable() => Gestures.FingerDown -= OnFingerDown;
-
     protected override void OnDestroy()
     {
         CloseCamera();
-        _veil = null;
+        if (_showing != Showing.Nothing) Gestures.suspended = false;
     }
 
     protected override void Update()
     {
+        if (showing != Showing.Nothing && _tap.Released(out var from, out var to)) Tapped(from, to);
         if (showing == Showing.Camera && _camera != null)
         {
             var frame = _camera.ReadFrame();
@@ -97,21 +110,22 @@ public sealed class PhotoPluginView : Behaviour
     Rect NoFaceRect => Fit(new Rect(Screen.width * 0.1f, Unit * 0.3f, Screen.width * 0.8f, Screen.height - Unit * 2.2f), 512f / 420f);
     Rect BuiltInFaceButton => new(Screen.width / 2f - Unit * 0.7f, Screen.height - Unit * 1.7f, Unit * 1.4f, Unit * 1.4f);
 
-    void OnFingerDown(FingerEvent e)
+    /// <summary>A tap is a press and a release on the same button (GUI pixels).</summary>
+    void Tapped(Vector2 from, Vector2 to)
     {
-        var p = new Vector2(e.position.X, Screen.height - e.position.Y);
+        bool On(Rect r) => r.Contains(from) && r.Contains(to);
         switch (showing)
         {
             case Showing.Camera:
-                if (Contains(BackButton, p)) plugin?.Cancel("back");
-                else if (Contains(ShutterButton, p) && _frame != null) plugin?.Took(_frame);
+                if (On(BackButton)) plugin?.Cancel("back");
+                else if (On(ShutterButton)) PressShutter();
                 break;
             case Showing.Picker:
-                if (Contains(BackButton, p)) plugin?.Cancel("back");
+                if (On(BackButton)) plugin?.Cancel("back");
                 break;
             case Showing.NoFace:
-                if (Contains(BackButton, p)) plugin?.Cancel("no face");
-                else if (Contains(BuiltInFaceButton, p)) plugin?.UseBuiltInFace();
+                if (On(BackButton)) plugin?.Cancel("no face");
+                else if (On(BuiltInFaceButton)) plugin?.UseBuiltInFace();
                 break;
         }
     }
@@ -123,7 +137,7 @@ public sealed class PhotoPluginView : Behaviour
     {
         if (showing == Showing.Nothing) return;
         Gui.depth = GuiDepth;
-        _veil ??= Texture2D.Solid(new Color(0.78f, 0.9f, 1f, 1f), "photo plug-in veil");
+        _veil ??= HostViews.Pixel(new Color(0.78f, 0.9f, 1f, 1f));
         Gui.DrawTexture(new Rect(0, 0, Screen.width, Screen.height), _veil);
         switch (showing)
         {
@@ -150,8 +164,6 @@ public sealed class PhotoPluginView : Behaviour
                 break;
         }
     }
-
-    static bool Contains(Rect r, Vector2 p) => p.X >= r.xMin && p.X <= r.xMax && p.Y >= r.yMin && p.Y <= r.yMax;
 
     /// <summary>The largest rectangle of that aspect centred in the box.</summary>
     static Rect Fit(Rect box, float aspect)
