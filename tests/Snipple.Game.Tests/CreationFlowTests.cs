@@ -61,6 +61,19 @@ public class CreationFlowTests
     }
 
     [Fact]
+    public void A_photo_dropped_on_the_window_while_the_picker_is_open_is_the_pick()
+    {
+        using var run = Run();
+        SceneObject.Find("PhotoSource")!.SendMessage("OnClick");
+        run.Step();
+
+        run.DropFile(Photo("matplotlib_grace_hopper.jpg"));
+
+        Assert.True(StepUntil(run, () => Scenes.ActiveName == GameSceneBuilder.SceneName), "the salon never opened");
+        Assert.Equal(StartSceneStep3.BakedTextureName, SharedGameState.Instance.headTexture!.name);
+    }
+
+    [Fact]
     public void A_photo_without_a_face_shows_the_no_face_picture_and_the_built_in_face_leads_on_to_the_salon()
     {
         using var run = Run();
@@ -81,6 +94,24 @@ public class CreationFlowTests
         Assert.Equal(Vector3.Zero, SharedGameState.Instance.offsetMouth);
         Assert.Null(plugin.answerTo);
         Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void The_back_button_over_the_beard_switch_cancels_without_reaching_the_start_screen_under_it()
+    {
+        using var run = Run();
+        SceneObject.Find("PhotoSource")!.SendMessage("OnClick");
+        run.Step();
+        bool beard = SharedGameState.Instance.enableBeard;
+        float unit = MathF.Min(Screen.width, Screen.height) / 5f;
+
+        run.Tap(new Vector2(unit * 0.7f, Screen.height - unit * 0.7f));   // the back button's middle, top left
+        run.Step(2);
+
+        Assert.Null(DesktopHost.PhotoPluginOf(run.Engine)!.answerTo);
+        Assert.Contains(run.Logs, l => l.Message == "no photo: back");
+        Assert.Equal(beard, SharedGameState.Instance.enableBeard);
+        Assert.False(Gestures.suspended);
     }
 
     [Fact]

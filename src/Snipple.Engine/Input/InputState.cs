@@ -13,11 +13,13 @@ public enum KeyCode
 
 /// <summary>
 /// What the backend reports each frame: the pointers that are down (screen pixels, origin at the
-/// bottom left) and the keys that went down or up. The gesture system turns it into finger events.
+/// bottom left), the keys that went down or up, and the files dropped on the window. The gesture
+/// system turns the pointers into finger events.
 /// </summary>
 public sealed class InputState
 {
     readonly Dictionary<int, Vector2> _pointers = new();
+    readonly List<string> _dropped = new();
     readonly HashSet<KeyCode> _held = new();
     readonly HashSet<KeyCode> _pressed = new();
     readonly HashSet<KeyCode> _released = new();

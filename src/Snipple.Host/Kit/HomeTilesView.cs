@@ -25,6 +25,8 @@ public sealed class HomeTilesView : Behaviour
         _parents = Resources.Load<Texture2D>(ParentsPicture);
     }
 
+    protected override void OnDestroy() => _promo?.Destroy();
+
     protected override void OnEnable() => Gestures.Tap += OnTap;
     protected override void OnDisable() => Gestures.Tap -= OnTap;
 
@@ -47,6 +49,7 @@ public sealed class HomeTilesView : Behaviour
         promoVisible = on;
         if (!on || imageUrl == promoImageUrl) return;
         promoImageUrl = imageUrl;
+        _promo?.Destroy();
         _promo = null;
         _promoRequest = null;
         // The picture's address comes from the service's reply: only the app's own streaming assets,
