@@ -22,5 +22,6 @@ HeadMaskPictures.WriteAll(root);
 Snipple.ContentBuilder.Interface.PhotoPluginPictures.WriteAll(root);
 Png.Write(Path.Combine(root, "Textures", "ColorWheel.png"), ColorWheelPicture.Paint());
 AccessoryPictures.WriteAll(root);
+Snipple.ContentBuilder.Interface.FaceEditorPictures.WriteAll(root);
 Snipple.ContentBuilder.Sounds.SoundBank.WriteAll(root);
 Console.WriteLine($"content written to {root}");

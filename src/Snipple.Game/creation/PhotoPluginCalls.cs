@@ -41,5 +41,8 @@ public sealed class PhotoSourceButton : Behaviour
 
     public void DidSelectPhoto(string path) => step1?.LoadFaceImage(path);
 
+    /// <summary>The finder saw no face and the child chose to place it by hand: the face editor opens on the photo.</summary>
+    public void DidFindNoFace(string path) => FaceEditorBuilder.Open(path);
+
     public void DidCancelPhoto(string msg) => Log.Info("no photo: " + msg);
 }

@@ -93,6 +93,11 @@ public static class CreationBuilder
         album.transform.SetParent(buttons.transform, true);
         camera.transform.SetParent(buttons.transform, true);
         camera.SetActive(AppInfo.cameraDevices.Count > 0);
+        // The grown-ups' way into the face editor, behind the parental gate, at the foot of the column.
+        var editor = InterfaceKit.Button("FaceEditorGate", gui, FaceEditorBuilder.EditFacePicture, StartSceneBuilder.ChoiceSize * 0.7f,
+                                         new Vector2(0f, 0f), new Vector2(0.4f + StartSceneBuilder.ChoiceSize / 2f, 0.4f + StartSceneBuilder.ChoiceSize * 1.9f));
+        editor.AddComponent<FaceEditorGateButton>();
+        editor.transform.SetParent(buttons.transform, true);
 
         var step1 = step1Object.AddComponent<StartSceneStep1>();
         step1.stepController = controller;
