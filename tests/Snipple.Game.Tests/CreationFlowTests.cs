@@ -115,6 +115,24 @@ public class CreationFlowTests
     }
 
     [Fact]
+    public void A_pick_that_cannot_be_read_is_logged_and_answered_with_a_cancel()
+    {
+        using var run = Run();
+        SceneObject.Find("PhotoSource")!.SendMessage("OnClick");
+        run.Step();
+        var plugin = DesktopHost.PhotoPluginOf(run.Engine)!;
+
+        plugin.Picked(Path.Combine(run.PersistentDataPath, "no such photo.jpg"));
+
+        Assert.True(StepUntil(run, () => plugin.answerTo == null), "the pick was never answered");
+        run.Step(2);
+        Assert.Contains(run.Errors, e => e.Contains("no such photo.jpg") && e.Contains("cannot be read"));
+        Assert.Contains(run.Logs, l => l.Message.StartsWith("no photo: ") && l.Message.Contains("cannot be read"));
+        Assert.Equal(StartSceneBuilder.SceneName, Scenes.ActiveName);
+        Assert.False(Gestures.suspended);
+    }
+
+    [Fact]
     public void Without_a_camera_its_button_is_hidden_and_a_call_that_still_comes_is_answered_with_a_cancel()
     {
         using var run = Run();
