@@ -20,6 +20,9 @@ public sealed class WindowInput : IInputBackend
         bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         var sample = new PointerSample(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), ctrl, shift, _touches);
         _pointers.Apply(sample, Raylib.GetScreenHeight(), state);
+        state.MouseWheel = Raylib.GetMouseWheelMove();
+        if (Raylib.IsFileDropped())
+            foreach (var path in Raylib.GetDroppedFiles()) state.AddDroppedFile(path);
         // A touch screen has no pointer that hovers; a mouse does while it is in the window.
         state.MouseHovers = touchCount == 0 && Raylib.IsCursorOnScreen();
         ShowCursor(state.SystemCursorVisible);
@@ -31,21 +34,6 @@ public sealed class WindowInput : IInputBackend
             if (!down && Raylib.IsKeyPressed(key)) state.TapKey(code);
             else state.SetKey(code, down);
         }
-        if (Raylib.IsFileDropped()) PollDroppedFiles(state);
-    }
-
-    static unsafe void PollDroppedFiles(InputState state)
-    {
-        var files = Raylib.LoadDroppedFiles();
-        try
-        {
-            for (int i = 0; i < files.Count; i++)
-            {
-                string? path = System.Runtime.InteropServices.Marshal.PtrToStringUTF8((IntPtr)files.Paths[i]);
-                if (!string.IsNullOrEmpty(path)) state.DropFile(path);
-            }
-        }
-        finally { Raylib.UnloadDroppedFiles(files); }
     }
 
     /// <summary>The system pointer, shown or hidden as the game last asked.</summary>

@@ -19,16 +19,19 @@ public enum KeyCode
 public sealed class InputState
 {
     readonly Dictionary<int, Vector2> _pointers = new();
-    readonly List<string> _dropped = new();
     readonly HashSet<KeyCode> _held = new();
     readonly HashSet<KeyCode> _pressed = new();
     readonly HashSet<KeyCode> _released = new();
 
     public IReadOnlyDictionary<int, Vector2> Pointers => _pointers;
     public Vector2 MousePosition { get; set; }
-
-    /// <summary>The files dropped on the window in this frame, as the system named them.</summary>
+    /// <summary>How far the mouse wheel turned this frame (notches; positive away from the user).</summary>
+    public float MouseWheel { get; set; }
+    /// <summary>Files dropped onto the window this frame, by their paths.</summary>
     public IReadOnlyList<string> DroppedFiles => _dropped;
+    readonly List<string> _dropped = new();
+
+    public void AddDroppedFile(string path) => _dropped.Add(path);
 
     /// <summary>A pointer that hovers (a mouse in the window) is at <see cref="MousePosition"/>, button down or not.</summary>
     public bool MouseHovers { get; set; }
@@ -40,6 +43,7 @@ public sealed class InputState
     {
         _pointers.Clear();
         _dropped.Clear();
+        MouseWheel = 0f;
         _pressed.Clear();
         _released.Clear();
     }
@@ -63,7 +67,12 @@ public sealed class InputState
         _released.Add(key);
     }
 
-    public void DropFile(string path) => _dropped.Add(path);
+    /// <summary>Hides the key from everyone who reads it after this, for the rest of the frame.</summary>
+    internal void Swallow(KeyCode key)
+    {
+        _pressed.Remove(key);
+        _released.Remove(key);
+    }
 
     public bool GetKey(KeyCode k) => _held.Contains(k);
     public bool GetKeyDown(KeyCode k) => _pressed.Contains(k);
@@ -83,6 +92,7 @@ public static class Input
     /// <summary>Shows or hides the platform's own pointer picture (from the next frame on).</summary>
     public static bool systemCursorVisible { get => State.SystemCursorVisible; set => State.SystemCursorVisible = value; }
     public static int touchCount => State.Pointers.Count;
-    /// <summary>Files dropped on the window in this frame.</summary>
+    public static float mouseScrollDelta => State.MouseWheel;
+    /// <summary>Files dropped onto the window this frame.</summary>
     public static IReadOnlyList<string> droppedFiles => State.DroppedFiles;
 }

@@ -34,14 +34,6 @@ public static class HostViews
         (SettingsPanelView.ClosePicture, typeof(Texture2D)), (SettingsPanelView.LabelsPath, typeof(TextAsset)),
         (SettingsPanelView.FontPath, typeof(Font)),
     };
-
-    public static Texture2D Pixel(Color c)
-    {
-        var t = new Texture2D(1, 1);
-        t.SetPixel(0, 0, c);
-        t.Apply();
-        return t;
-    }
 }
 
 /// <summary>
