@@ -33,7 +33,9 @@ public sealed class TextAsset
 
 /// <summary>
 /// Built-in resources by path without extension ("Heads/Character1", "Textures/HairAtlas"):
-/// objects registered in code (templates, materials) and files under the content folder.
+/// files under the content folder and objects registered in code (templates, materials). A file
+/// always wins: what is registered under a path is made only when no file of that type is there.
+/// A template path with nothing registered builds the model file of that path (".glb") as it is.
 /// </summary>
 public static class Resources
 {
@@ -73,6 +75,7 @@ internal sealed class ResourceStore
         [typeof(Texture2D)] = new[] { ".png", ".jpg", ".jpeg" },
         [typeof(AudioClip)] = new[] { ".wav", ".ogg" },
         [typeof(Font)] = new[] { ".ttf", ".otf" },
+        [typeof(Model)] = new[] { ".glb" },
     };
 
     public ResourceStore(string root, IImageCodec codec)
@@ -117,7 +120,12 @@ internal sealed class ResourceStore
         if (_cache.TryGetValue((typeof(T), path), out var cached)) return (T)cached;
 
         object? result = null;
-        if (_registered.TryGetValue(path, out var factory))
+        if (HasFile<T>(path))
+        {
+            result = LoadFile<T>(path, logMissing);
+            if (result == null) return null;
+        }
+        else if (_registered.TryGetValue(path, out var factory))
         {
             try { result = factory(); }
             catch (Exception e) { Log.Exception(e); }
@@ -127,6 +135,12 @@ internal sealed class ResourceStore
                 return null;
             }
         }
+        else if (typeof(T) == typeof(Template) && HasFile<Model>(path))
+        {
+            var model = Load<Model>(path, logMissing);
+            if (model == null) return null;
+            result = new Template(path, model.Instantiate);
+        }
         else
         {
             result = LoadFile<T>(path, logMissing);
@@ -135,6 +149,17 @@ internal sealed class ResourceStore
         // Templates and registered objects are cached like files: loading twice gives the same object.
         _cache[(typeof(T), path)] = result;
         return (T)result;
+    }
+
+    bool HasFile<T>(string path)
+    {
+        if (!Extensions.TryGetValue(typeof(T), out var exts)) return false;
+        foreach (var ext in exts)
+        {
+            string file = Path.GetFullPath(Path.Combine(_root, path + ext));
+            if (file.StartsWith(_root + Path.DirectorySeparatorChar, StringComparison.Ordinal) && File.Exists(file)) return true;
+        }
+        return false;
     }
 
     object? LoadFile<T>(string path, bool logMissing)
@@ -149,6 +174,11 @@ internal sealed class ResourceStore
             string file = Path.GetFullPath(Path.Combine(_root, path + ext));
             if (!file.StartsWith(_root + Path.DirectorySeparatorChar, StringComparison.Ordinal)) break;
             if (!File.Exists(file)) continue;
+            if (ext == ".glb" && new FileInfo(file).Length > ModelReader.MaxBytes)
+            {
+                Log.Error($"model \"{path}\" cannot be read: larger than {ModelReader.MaxBytes >> 20} MB");
+                return null;
+            }
             byte[] bytes;
             try { bytes = File.ReadAllBytes(file); }
             catch (Exception e)
@@ -161,10 +191,18 @@ internal sealed class ResourceStore
                 : typeof(T) == typeof(Texture2D) ? Texture2D.Decode(name, bytes, _codec)
                 : typeof(T) == typeof(AudioClip) ? AudioClip.Decode(name, bytes, ext)
                 : typeof(T) == typeof(Font) ? new Font(name, file)
+                : typeof(T) == typeof(Model) ? ReadModel(path, bytes)
                 : null;
             return loaded; // decoders log their own errors
         }
         if (logMissing) Log.Error($"resource \"{path}\" ({typeof(T).Name}) does not exist");
         return null;
+    }
+
+    Model? ReadModel(string path, byte[] bytes)
+    {
+        var model = ModelReader.Read(Path.GetFileName(path), bytes, picture => Load<Texture2D>(picture, logMissing: true), _codec, out var error);
+        if (model == null) Log.Error($"model \"{path}\" cannot be read: {error}");
+        return model;
     }
 }
