@@ -57,7 +57,9 @@ public static class ModelReader
         {
             int index = nodes.Count;
             var n = new ModelNode { name = node.Name ?? $"node{node.LogicalIndex}", parent = parent };
-            Matrix4x4.Decompose(node.LocalMatrix, out n.scale, out n.rotation, out n.position);
+            var local = node.LocalTransform;
+            if (local.IsSRT) (n.scale, n.rotation, n.position) = (local.Scale, local.Rotation, local.Translation);
+            else Matrix4x4.Decompose(node.LocalMatrix, out n.scale, out n.rotation, out n.position);
             ReadNodeExtras(node.Extras, n);
             nodes.Add(n);
             indexOf[node] = index;

@@ -77,7 +77,7 @@ internal static class ButtonPictures
 
     /// <summary>The three children as small round faces in their own skin and t-shirt colours, hair the colour of their brows.</summary>
     static IEnumerable<(string name, Color skin, Color shirt, Color hair)> ChoiceLooks
-        => Snipple.Game.Characters.CharacterLook.All.Select(l => (l.name, l.skin, l.tshirt, Color.Lerp(l.brow, Color.white, 0.15f)));
+        => Snipple.ContentBuilder.Characters.CharacterLook.All.Select(l => (l.name, l.skin, l.tshirt, Color.Lerp(l.brow, Color.white, 0.15f)));
 
     static PictureCanvas Choice(Color skin, Color shirt, Color hair)
     {

@@ -1,6 +1,6 @@
 using Snipple.Engine;
 
-namespace Snipple.Game.Characters;
+namespace Snipple.ContentBuilder.Characters;
 
 /// <summary>What <see cref="CharacterRig.Build"/> made, for the code that turns a rig into a head template.</summary>
 public sealed class CharacterRigParts

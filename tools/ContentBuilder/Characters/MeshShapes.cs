@@ -1,7 +1,7 @@
 using System.Numerics;
 using Snipple.Engine;
 
-namespace Snipple.Game.Characters;
+namespace Snipple.ContentBuilder.Characters;
 
 /// <summary>Small shape makers the body is built from: tubes along a path and ellipsoids.</summary>
 public static class MeshShapes

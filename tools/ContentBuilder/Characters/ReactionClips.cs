@@ -1,4 +1,4 @@
-namespace Snipple.Game.Characters;
+namespace Snipple.ContentBuilder.Characters;
 
 /// <summary>
 /// The reactions played from idle (laugh, surprise, a look round, a cheeky grin with a wiggling

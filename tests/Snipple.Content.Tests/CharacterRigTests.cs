@@ -1,8 +1,8 @@
 using System.Numerics;
 using Snipple.Engine;
-using Snipple.Game.Characters;
+using Snipple.ContentBuilder.Characters;
 
-namespace Snipple.Game.Tests;
+namespace Snipple.Content.Tests;
 
 public class CharacterRigTests
 {
@@ -93,9 +93,9 @@ public class CharacterRigTests
             foreach (var bone in targets)
             {
                 string path = PathOf(rig.root, FindBelow(rig.rig, bone)!);
-                foreach (var property in new[] { AnimatedProperty.PositionX, AnimatedProperty.PositionY, AnimatedProperty.PositionZ,
-                                                 AnimatedProperty.RotationX, AnimatedProperty.RotationY, AnimatedProperty.RotationZ })
+                foreach (var property in new[] { AnimatedProperty.PositionX, AnimatedProperty.PositionY, AnimatedProperty.PositionZ })
                     Assert.True(state.clip.GetCurve(path, property) != null, $"{state.name} leaves {bone} {property} unwritten");
+                Assert.True(state.clip.GetRotationCurve(path) != null, $"{state.name} leaves {bone}'s rotation unwritten");
             }
     }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Snipple.Game.Characters;
+namespace Snipple.ContentBuilder.Characters;
 
 /// <summary>
 /// Where a strand of hair grows: head-space root, rotation and width, and the kind of placer.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Snipple.Game.Characters;
+namespace Snipple.ContentBuilder.Characters;
 
 /// <summary>
 /// The smooth surface of a character's head, in head space: the head bone's own frame, where

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Snipple.Engine;
 
-namespace Snipple.Game.Characters;
+namespace Snipple.ContentBuilder.Characters;
 
 /// <summary>
 /// A clip written the way an animator thinks about it: for each bone, keyed moves, turns and
@@ -72,17 +72,18 @@ public sealed class ClipSketch
             var position = moves.Select(k => (k.time, restPosition + Vector3.Transform(k.value, toParent))).ToArray();
             SetCurves(clip, path, AnimatedProperty.PositionX, position);
 
+            // Turns as quaternion keys that ease in and out (zero tangents), each on the same side
+            // of the sphere as the one before so no key swings the long way round.
             var turns = TimesAndValues(bone.name, Channel.Turn, Vector3.Zero);
-            var euler = new (float time, Vector3 value)[turns.Length];
+            var rotations = new RotationKey[turns.Length];
             for (int i = 0; i < turns.Length; i++)
             {
                 var delta = WorldTurn(turns[i].value);
                 var local = Quaternion.Normalize(toParent * delta * parentRotation * restRotation);
-                var e = VectorMath.ToEuler(local);
-                if (i > 0) e = Unwrap(e, euler[i - 1].value);
-                euler[i] = (turns[i].time, e);
+                if (i > 0 && Quaternion.Dot(local, rotations[i - 1].value) < 0f) local = Quaternion.Negate(local);
+                rotations[i] = new RotationKey(turns[i].time, local);
             }
-            SetCurves(clip, path, AnimatedProperty.RotationX, euler);
+            clip.SetRotationCurve(path, new RotationCurve(KeyInterpolation.Cubic, rotations));
 
             var scales = TimesAndValues(bone.name, Channel.Scale, Vector3.One);
             SetCurves(clip, path, AnimatedProperty.ScaleX, scales);
@@ -113,15 +114,5 @@ public sealed class ClipSketch
             var frames = keys.Select(k => new Keyframe(k.time, axis == 0 ? k.value.X : axis == 1 ? k.value.Y : k.value.Z)).ToArray();
             clip.SetCurve(path, first + axis, new AnimationCurve(frames));
         }
-    }
-
-    static Vector3 Unwrap(Vector3 e, Vector3 previous)
-        => new(UnwrapAngle(e.X, previous.X), UnwrapAngle(e.Y, previous.Y), UnwrapAngle(e.Z, previous.Z));
-
-    static float UnwrapAngle(float a, float previous)
-    {
-        while (a - previous > 180f) a -= 360f;
-        while (a - previous < -180f) a += 360f;
-        return a;
     }
 }

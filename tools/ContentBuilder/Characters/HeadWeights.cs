@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Snipple.Game.Characters;
+namespace Snipple.ContentBuilder.Characters;
 
 /// <summary>Which lip a vertex on the mouth line belongs to (the mouth is a slit with two edges).</summary>
 public enum LipSide { None, Upper, Lower }

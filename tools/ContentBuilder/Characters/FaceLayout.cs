@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Snipple.Game.Characters;
+namespace Snipple.ContentBuilder.Characters;
 
 /// <summary>
 /// Where a character's face features sit, in head space (see <see cref="HeadShape"/>), and how a
@@ -10,10 +10,10 @@ namespace Snipple.Game.Characters;
 /// </summary>
 public sealed class FaceLayout
 {
-    /// <summary>The picture is projected from the front: u = 0.5 − x × this.</summary>
-    public const float XMultiplier = 0.8f;
-    public const float YMultiplier = 0.98f;
-    public const float YOffset = 0.01f;
+    /// <summary>The picture is projected from the front: u = 0.5 − x × this (the head description reads the same numbers).</summary>
+    public const float XMultiplier = Snipple.Game.CharacterHeads.FaceXMultiplier;
+    public const float YMultiplier = Snipple.Game.CharacterHeads.FaceYMultiplier;
+    public const float YOffset = Snipple.Game.CharacterHeads.FaceYOffset;
 
     public FaceLayout(CharacterLook look)
     {

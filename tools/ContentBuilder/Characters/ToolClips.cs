@@ -1,4 +1,4 @@
-namespace Snipple.Game.Characters;
+namespace Snipple.ContentBuilder.Characters;
 
 /// <summary>
 /// How the character takes the salon's tools: an intro, a loop while the tool is held and an end

@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Snipple.Engine;
 
-namespace Snipple.Game.Characters;
+namespace Snipple.ContentBuilder.Characters;
 
 /// <summary>
 /// Builds a playable character in code: bones, the skinned head with its face, body, t-shirt,

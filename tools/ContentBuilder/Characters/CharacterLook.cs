@@ -1,6 +1,6 @@
 using Snipple.Engine;
 
-namespace Snipple.Game.Characters;
+namespace Snipple.ContentBuilder.Characters;
 
 /// <summary>
 /// Everything that makes one playable child look like itself: head proportions, skin and eye

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Snipple.Engine;
 
-namespace Snipple.Game.Characters;
+namespace Snipple.ContentBuilder.Characters;
 
 /// <summary>Up to four bones that move one vertex, strongest first; the weights add up to 1.</summary>
 public struct VertexWeights

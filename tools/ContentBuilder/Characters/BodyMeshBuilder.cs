@@ -1,8 +1,8 @@
 using System.Numerics;
 using Snipple.Engine;
-using static Snipple.Game.Characters.MeshShapes;
+using static Snipple.ContentBuilder.Characters.MeshShapes;
 
-namespace Snipple.Game.Characters;
+namespace Snipple.ContentBuilder.Characters;
 
 /// <summary>
 /// The body's meshes, in the rig's space at rest: the t-shirt (torso and sleeves), the skin parts

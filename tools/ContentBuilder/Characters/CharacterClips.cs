@@ -1,7 +1,7 @@
 using System.Numerics;
 using Snipple.Engine;
 
-namespace Snipple.Game.Characters;
+namespace Snipple.ContentBuilder.Characters;
 
 /// <summary>
 /// Every clip a character plays: entrance, idle, the six idle reactions, the tool reactions, the

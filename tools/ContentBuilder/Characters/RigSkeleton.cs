@@ -1,7 +1,7 @@
 using System.Numerics;
 using Snipple.Engine;
 
-namespace Snipple.Game.Characters;
+namespace Snipple.ContentBuilder.Characters;
 
 /// <summary>One bone of a character rig at rest: its parent and its place and axes in the rig's space.</summary>
 public sealed record RestBone(string name, string? parent, Vector3 position, Quaternion rotation);

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Snipple.Game.Characters;
+namespace Snipple.ContentBuilder.Characters;
 
 /// <summary>The bones that move the head mesh, in the order of the mesh's bone list.</summary>
 public enum HeadBone
