@@ -250,11 +250,11 @@ public class CharacterRigTests
     [InlineData("React1", 1f, "l_eyelid", 0f, -0.15f)]    // eyes shut with laughter
     [InlineData("React2", 0.6f, "jaw", 0f, -0.05f)]       // surprised "oh"
     [InlineData("React2", 0.6f, "l_brow", 0f, 0.03f)]     // brows up
-    [InlineData("React5", 1.5f, "jaw", 0f, -0.1f)]        // big yawn
+    [InlineData("React5", 1.5f, "jaw", 0f, -0.07f)]       // a big surprised laugh
     [InlineData("React5", 1.5f, "l_hand", 0f, 0.6f)]      // arms stretched up
-    [InlineData("Razor1Idle", 0.5f, "l_eyelid", 0f, -0.12f)] // wincing, eyes squeezed
+    [InlineData("Razor1Idle", 0.5f, "l_eyelid", 0f, -0.2f)]  // tickled, eyes shut laughing
     [InlineData("ShowerIdle", 0.5f, "r_eyelid", 0f, -0.2f)]  // eyes shut under the water
-    [InlineData("Blowdry", 0.4f, "l_eyelid", 0f, -0.12f)]    // squinting into the wind
+    [InlineData("Blowdry", 0.4f, "l_eyelid", 0f, -0.2f)]     // eyes shut, laughing into the wind
     [InlineData("SmileProjection", 0f, "mouth_l", 0f, 0.02f)]
     [InlineData("SadProjection", 0f, "mouth_r", 0f, -0.02f)]
     [InlineData("BigSmileProjection", 0f, "jaw", 0f, -0.02f)]
@@ -267,6 +267,30 @@ public class CharacterRigTests
         if (minX < 0f) Assert.True(offset.X < minX, $"{bone} x offset {offset.X}");
         if (dy > 0f) Assert.True(offset.Y > dy, $"{bone} rose only {offset.Y}");
         if (dy < 0f) Assert.True(offset.Y < dy, $"{bone} dropped only {offset.Y}");
+    }
+
+    /// <summary>
+    /// Eyes are open or happily shut: a lid held part way down reads as drowsy or sly on a child's
+    /// face. A lid may pass through half-way (a blink, a wink, shutting for a laugh) but never rests there.
+    /// </summary>
+    [Fact]
+    public void No_clip_holds_an_eyelid_half_shut()
+    {
+        using var run = new HeadlessRunner();
+        var rig = Build(run, "Character1");
+        var rest = Rest(rig);
+        float drop = Motion.LidDrop(rig.layout);
+        foreach (var state in rig.faceAnimation.states.ToArray())
+            foreach (var lid in new[] { "l_eyelid", "r_eyelid" })
+            {
+                float held = 0f, step = 1f / 60f;
+                for (float t = 0f; t <= state.clip.length; t += step)
+                {
+                    float closed = -Offset(rig, state.name, t, lid, rest).Y / drop;
+                    held = closed is > 0.25f and < 0.75f ? held + step : 0f;
+                    Assert.True(held < 0.3f, $"{state.name} holds {lid} {closed:0.00} shut at {t:0.00} s");
+                }
+            }
     }
 
     [Fact]

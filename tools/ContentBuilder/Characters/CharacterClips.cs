@@ -86,11 +86,11 @@ static class EntranceClips
         m.Body(1.6f, 0f, 0f).Arms(1.2f, 8f).Arms(1.6f, 0f);
         m.Head(1.1f, 8f, 2f, 0f).Head(1.6f, 0f, 0f, 0f).Look(1.1f, 0.6f, 0f).Look(1.45f, 0f, 0f);
         m.Mouth(1.2f, MouthShape.Laugh).Mouth(1.6f, MouthShape.BigSmile).Brows(1.2f, 0.035f).Brows(1.6f, 0.02f);
-        m.Lids(1.12f, 0.6f).Lids(1.3f, 0f);
+        m.EyesWide(1.12f, 0.6f).EyesWide(1.3f, 0f);
         return s;
     }
 
-    /// <summary>A happy wave with the arm on the viewer's right and a nod.</summary>
+    /// <summary>A happy wave with the arm on the viewer's right and a nod, eyes wide and bright.</summary>
     static ClipSketch StartReaction(FaceLayout face)
     {
         var s = new ClipSketch("StartReaction", 1.6f);
@@ -101,8 +101,8 @@ static class EntranceClips
         m.Arm(false, 1.6f, 0f).Arm(true, 0f, 0f).Arm(true, 0.5f, 10f).Arm(true, 1.6f, 0f);
         m.Head(0.2f, 0f, 0f, 8f).Head(0.55f, 0f, -8f, 6f).Head(0.8f, 0f, 3f, 5f).Head(1.05f, 0f, -6f, 5f).Head(1.6f, 0f, 0f, 0f);
         m.Mouth(0.4f, MouthShape.Laugh).Mouth(1.2f, MouthShape.BigSmile).Mouth(1.6f, MouthShape.Smile);
-        m.Lids(0.35f, 0f).Lids(0.5f, 0.85f).Lids(0.95f, 0.85f).Lids(1.1f, 0f);
-        m.Brows(0.5f, 0.04f).Brows(1.6f, 0f);
+        m.EyesWide(0.35f, 0f).EyesWide(0.5f, 0.7f).EyesWide(0.95f, 0.7f).EyesWide(1.1f, 0f);
+        m.Brows(0.5f, 0.045f).Brows(1.6f, 0f);
         m.Body(0.5f, 0f, 0.03f, -3f).Body(0.8f, 0f, 0f, -2f).Body(1.6f, 0f, 0f);
         return s;
     }

@@ -91,9 +91,10 @@ public static class FacePainter
             float above = p.Y - Line(p.X);
             return canvas.Edge(MathF.Max(-above, above - height));
         }, WithAlpha(Shade(lipColor, 0.95f), 0.7f));
-        // The line between the lips, exactly where the mesh's mouth slit opens.
+        // The line between the lips, exactly where the mesh's mouth slit opens. It tapers to
+        // nothing at the corners: a blunt end would stay behind as a dark dot when the mouth opens.
         var line = Curve(t => new Vector2(-w + 2f * w * t, Line(-w + 2f * w * t)), 40);
-        canvas.Stroke(line, t => 0.0042f + 0.0028f * MathF.Sin(t * MathF.PI), Shade(lipColor, 0.45f));
+        canvas.Stroke(line, t => 0.0068f * MathF.Pow(MathF.Sin(t * MathF.PI), 0.7f), Shade(lipColor, 0.45f));
     }
 
     static void PaintEye(FaceCanvas canvas, FaceLayout layout, Vector2 eye, Vector2 iris, float outerSide)

@@ -16,9 +16,6 @@ public readonly record struct MouthShape(float smile = 0f, float open = 0f, floa
     public static readonly MouthShape Sad = new(smile: -0.9f, wide: -0.1f, upperLip: -0.1f);
     public static readonly MouthShape Ooh = new(smile: 0.1f, open: 0.75f, wide: -0.75f);
     public static readonly MouthShape SmallOoh = new(smile: 0.15f, open: 0.35f, wide: -0.6f);
-    public static readonly MouthShape Yawn = new(smile: -0.1f, open: 1.4f, wide: -0.35f, upperLip: 0.3f);
-    public static readonly MouthShape Wince = new(smile: -0.35f, open: 0.2f, wide: 0.7f, upperLip: 0.25f);
-    public static readonly MouthShape Grin = new(smile: 0.5f, wide: 0.25f, leftLift: 0.6f);
     public static readonly MouthShape Scrunch = new(smile: 0.1f, wide: -0.55f);
 }
 

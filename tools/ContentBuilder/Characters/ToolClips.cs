@@ -2,8 +2,8 @@ namespace Snipple.ContentBuilder.Characters;
 
 /// <summary>
 /// How the character takes the salon's tools: an intro, a loop while the tool is held and an end
-/// for each. The irons and the grow spray make it curious or content, the razor and shaver make it
-/// wince and shiver, the paint spray and the shower make it shut its eyes, the blow dryer makes it
+/// for each. The irons and the grow spray make it curious or content, the razor and shaver tickle
+/// it into giggles, the paint spray and the shower make it shut its eyes, the blow dryer makes it
 /// squint happily into the wind.
 /// </summary>
 static class ToolClips
@@ -12,8 +12,8 @@ static class ToolClips
     {
         foreach (var s in Curious(face)) yield return s;
         foreach (var s in Content(face)) yield return s;
-        foreach (var s in Wince(face)) yield return s;
-        foreach (var s in Grimace(face)) yield return s;
+        foreach (var s in Ticklish(face)) yield return s;
+        foreach (var s in Buzzy(face)) yield return s;
         foreach (var s in Spray(face)) yield return s;
         foreach (var s in Shower(face)) yield return s;
         yield return Blowdry(face);
@@ -52,32 +52,32 @@ static class ToolClips
             m.Look(0.8f, -0.5f, 1f).Look(1.6f, 0.6f, 1f).Head(0.8f, -4f, 6f, -3f).Head(1.6f, 4f, 7f, 3f);
             m.Blink(1.1f);
         },
-        (m, t) => m.Mouth(t, MouthShape.BigSmile).Head(t, 0f, -7f, 0f).Lids(t, 0.6f));
+        (m, t) => m.Mouth(t, MouthShape.BigSmile).Head(t, 0f, -7f, 0f).EyesWide(t, 0.5f));
 
-    /// <summary>Tools2: a contented smile with half-closed eyes, swaying, then a shrug of joy.</summary>
+    /// <summary>Tools2: a big bright smile looking up at the hair, swaying, then a shrug of joy with a laugh.</summary>
     static IEnumerable<ClipSketch> Content(FaceLayout face) => Trio(face, "Tools2Start", "Tools2Idle", "Tools2End", 0.5f, 2.8f, 0.9f,
-        (m, t) => m.Mouth(t, MouthShape.BigSmile).Lids(t, 0.55f).Head(t, 0f, 3f, 8f).Brows(t, 0.02f, 5f),
+        (m, t) => m.Mouth(t, MouthShape.BigSmile).Look(t, 0f, 0.6f).Head(t, 0f, 3f, 8f).Brows(t, 0.035f),
         (m, a, b) =>
         {
             m.Head(1.4f, 0f, 4f, -7f).Neck(1.4f, 0f, 0f, -2f).Neck(0f, 0f, 0f, 2f).Neck(b, 0f, 0f, 2f);
             m.Body(1.4f, 0f, 0f, -2f);
         },
-        (m, t) => m.Mouth(t, MouthShape.Laugh).Arms(t, 30f, 10f, 25f).Lids(t, 0.85f));
+        (m, t) => m.Mouth(t, MouthShape.Laugh).Arms(t, 30f, 10f, 25f).Lids(t, 1f));
 
-    /// <summary>Razor1: a wince with squeezed eyes and bared teeth, a shiver, then relief.</summary>
-    static IEnumerable<ClipSketch> Wince(FaceLayout face) => Trio(face, "Razor1Start", "Razor1Idle", "Razor1End", 0.35f, 1.2f, 0.8f,
-        (m, t) => m.Lids(t, 0.75f).Brows(t, -0.01f, 10f).Mouth(t, MouthShape.Wince).Head(t, -8f, -3f, -7f).Neck(t, 0f, 0f, -3f).Arms(t, 12f, 10f, 15f),
+    /// <summary>Razor1: it tickles: eyes shut in a laugh, shoulders up, a giggly shiver, then a big smile.</summary>
+    static IEnumerable<ClipSketch> Ticklish(FaceLayout face) => Trio(face, "Razor1Start", "Razor1Idle", "Razor1End", 0.35f, 1.2f, 0.8f,
+        (m, t) => m.Lids(t, 1f).Brows(t, 0.03f).Mouth(t, MouthShape.Laugh).Head(t, -8f, -3f, -7f).Neck(t, 0f, 0f, -3f).Arms(t, 12f, 10f, 15f),
         (m, a, b) => CharacterClips.Shake(0.05f, b - 0.05f, 0.05f, (t, sign) => m.Head(t, -8f + 1.5f * sign, -3f, -7f + 2f * sign).Nose(t, 0.4f * sign)),
         (m, t) => m.Mouth(t, MouthShape.BigSmile).Brows(t, 0.03f).Lids(t, 0f).Head(t, 0f, 4f, 0f));
 
-    /// <summary>Razor2: one eye screwed shut, the mouth pulled to the side, a body shiver, then a head shake.</summary>
-    static IEnumerable<ClipSketch> Grimace(FaceLayout face) => Trio(face, "Razor2Start", "Razor2Idle", "Razor2End", 0.35f, 1.1f, 0.9f,
-        (m, t) => m.Lids(t, 0.95f, 0.45f).Brows(t, -0.005f, 8f, -0.015f).Mouth(t, new MouthShape(smile: -0.4f, open: 0.1f, wide: 0.4f, rightLift: 0.5f, leftLift: -0.3f))
+    /// <summary>Razor2: surprised by the buzz: eyes wide, a round "ooh", a body shiver, then a giggly head shake.</summary>
+    static IEnumerable<ClipSketch> Buzzy(FaceLayout face) => Trio(face, "Razor2Start", "Razor2Idle", "Razor2End", 0.35f, 1.1f, 0.9f,
+        (m, t) => m.EyesWide(t, 0.8f).Brows(t, 0.045f).Mouth(t, MouthShape.Ooh)
                    .Head(t, 6f, 0f, 6f).Arms(t, 8f, 8f, 10f),
         (m, a, b) => CharacterClips.Shake(0.05f, b - 0.05f, 0.055f, (t, sign) => m.Body(t, 0.006f * sign, 0f, 1.2f * sign)),
         (m, t) =>
         {
-            m.Mouth(t, MouthShape.Smile).Lids(t, 0.2f);
+            m.Mouth(t, MouthShape.Laugh).Lids(t, 1f);
             m.Head(t - 0.15f, -10f, 0f, 0f).Head(t, 10f, 0f, 0f).Head(t + 0.15f, -6f, 0f, 0f);
         });
 
@@ -89,12 +89,12 @@ static class ToolClips
 
     /// <summary>Shower: eyes shut, shoulders up, a chattering shiver; then a shake and a smile.</summary>
     static IEnumerable<ClipSketch> Shower(FaceLayout face) => Trio(face, "ShowerStart", "ShowerIdle", "ShowerEnd", 0.4f, 1.2f, 0.9f,
-        (m, t) => m.Lids(t, 1f).Mouth(t, new MouthShape(smile: -0.2f, open: 0.15f, wide: 0.3f)).Brows(t, 0.01f, 9f)
+        (m, t) => m.Lids(t, 1f).Mouth(t, new MouthShape(smile: 0.7f, open: 0.25f, wide: 0.35f)).Brows(t, 0.03f)
                    .Head(t, 0f, -5f, 0f).Arms(t, 6f, 25f, 80f).Body(t, 0f, -0.02f),
         (m, a, b) => CharacterClips.Shake(0.04f, b - 0.04f, 0.05f, (t, sign) =>
         {
             m.Body(t, 0.008f * sign, -0.02f, 1.5f * sign);
-            m.Mouth(t, new MouthShape(smile: -0.2f, open: sign > 0 ? 0.25f : 0.05f, wide: 0.3f));
+            m.Mouth(t, new MouthShape(smile: 0.7f, open: sign > 0 ? 0.35f : 0.15f, wide: 0.35f));
         }),
         (m, t) =>
         {
@@ -102,15 +102,15 @@ static class ToolClips
             m.Head(t - 0.2f, -9f, 0f, -3f).Head(t, 9f, 0f, 3f).Head(t + 0.2f, 0f, 3f, 0f);
         });
 
-    /// <summary>Blow dryer: squinting happily with the chin up into the wind, swaying a little.</summary>
+    /// <summary>Blow dryer: eyes shut and laughing with the chin up into the wind, swaying a little.</summary>
     static ClipSketch Blowdry(FaceLayout face)
     {
         const float length = 1.6f;
         var s = new ClipSketch("Blowdry", length, Snipple.Engine.WrapMode.Loop);
         var m = new Motion(s, face).Rest(0f).Rest(length);
         foreach (float t in new[] { 0f, length })
-            m.Lids(t, 0.7f).Mouth(t, MouthShape.BigSmile).Brows(t, 0.03f).Head(t, 0f, 8f, -3f);
-        m.Head(length * 0.5f, 0f, 10f, 3f).Lids(length * 0.5f, 0.6f).Mouth(length * 0.5f, MouthShape.Laugh);
+            m.Lids(t, 1f).Mouth(t, MouthShape.BigSmile).Brows(t, 0.03f).Head(t, 0f, 8f, -3f);
+        m.Head(length * 0.5f, 0f, 10f, 3f).Lids(length * 0.5f, 1f).Mouth(length * 0.5f, MouthShape.Laugh);
         m.Neck(0f, 0f, 0f, -1f).Neck(length * 0.5f, 0f, 0f, 1f).Neck(length, 0f, 0f, -1f);
         return s;
     }
