@@ -12,18 +12,7 @@ public class CameraDrawingTests
 
     public CameraDrawingTests(WindowFixture window) => _window = window;
 
-    /// <summary>A camera at z = -5 looking along +z, seeing x and y from -1 to 1.</summary>
-    static Camera OrthoCamera(RenderTexture target)
-    {
-        var cam = new SceneObject("cam").AddComponent<Camera>();
-        cam.transform.position = new Vector3(0, 0, -5);
-        cam.orthographic = true;
-        cam.orthographicSize = 1f;
-        cam.backgroundColor = Color.black;
-        cam.targetTexture = target;
-        cam.enabled = false; // drawn on demand only
-        return cam;
-    }
+    static Camera OrthoCamera(RenderTexture target) => Drawn.OrthoCamera(target);
 
     /// <summary>A rectangle in the z plane; clockwise as the camera sees it (its front) unless <paramref name="backFacing"/>.</summary>
     static Mesh Quad(float x0, float y0, float x1, float y1, float z, Color vertexColor, bool backFacing = false)
@@ -46,15 +35,7 @@ public class CameraDrawingTests
         return r;
     }
 
-    static Texture2D Read(RenderTexture rt)
-    {
-        var shot = new Texture2D(rt.width, rt.height);
-        var previous = RenderTexture.active;
-        RenderTexture.active = rt;
-        shot.ReadPixels(new Rect(0, 0, rt.width, rt.height), 0, 0);
-        RenderTexture.active = previous;
-        return shot;
-    }
+    static Texture2D Read(RenderTexture rt) => Drawn.Read(rt);
 
     static void Near(Color32 expected, Color32 actual, int x, int y)
     {
@@ -171,6 +152,46 @@ public class CameraDrawingTests
         Assert.True(lit > 0.85f, $"a surface facing the light reads {lit}");
         Assert.Equal(ShaderSet.AmbientColor.X, unlit, 2);
         Assert.Equal(lit, backLit, 2);
+        rt.Release();
+    }
+
+    /// <summary>
+    /// One mesh, as the hair is: a soft (alpha 0.4) strip in front, drawn first, over a solid strip
+    /// behind it. With an alpha cut the soft strip blends over the solid one; without one its
+    /// depth cuts the solid strip away and the background shows.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData(0.5f, 153, 102)]   // 0.6 of the red behind, 0.4 of the green in front
+    [InlineData(0f, 0, 102)]       // one blended pass: the soft strip hides the red
+    public void A_soft_edge_in_front_blends_over_the_solid_surface_behind_it_in_the_same_mesh(float cut, int red, int green)
+    {
+        using var run = _window.Runner();
+        var rt = new RenderTexture(Size, Size);
+        var texture = new Texture2D(2, 1) { filterMode = FilterMode.Point };
+        texture.SetPixel(0, 0, Color.white);
+        texture.SetPixel(1, 0, new Color(1f, 1f, 1f, 0.4f));
+        texture.Apply();
+        var front = Quad(-1, -1, 1, 0.5f, 0f, Color.green);
+        var back = Quad(-1, -0.5f, 1, 1, 1f, Color.red);
+        var mesh = new Mesh("strands")
+        {
+            vertices = front.vertices.Concat(back.vertices).ToArray(),
+            colors = front.colors.Concat(back.colors).ToArray(),
+            uv = Enumerable.Repeat(new Vector2(0.75f, 0.5f), 4).Concat(Enumerable.Repeat(new Vector2(0.25f, 0.5f), 4)).ToArray(),
+        };
+        mesh.triangles = front.triangles.Concat(back.triangles.Select(i => i + 4)).ToArray();
+        mesh.RecalculateBounds();
+        var material = new Material(Material.Shaders.Transparent) { renderQueue = 3000, alphaCut = cut, mainTexture = texture };
+        var cam = run.Build(() =>
+        {
+            Show(mesh, material, "strands");
+            return OrthoCamera(rt);
+        });
+
+        cam.Render();
+        var shot = Read(rt);
+        Near(new Color32((byte)red, (byte)green, 0, 255), shot.GetPixel(32, 32), 32, 32);   // where the two overlap
+        Near(new Color32(255, 0, 0, 255), shot.GetPixel(32, 56), 32, 56);                  // the solid strip alone
         rt.Release();
     }
 

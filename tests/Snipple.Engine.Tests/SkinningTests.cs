@@ -100,10 +100,10 @@ public class SkinningTests
         Assert.Equal(rig.Renderer.sharedMesh.uv, baked.uv);
         Assert.Equal(rig.Renderer.sharedMesh.triangles, baked.triangles);
 
-        long pose = rig.Renderer.poseVersion;
+        long pose = rig.Renderer.bonesVersion;
         var snapshot = (Vector3[])baked.vertices.Clone();
         rig.Tip.localPosition += Vector3.UnitY;
-        Assert.NotEqual(pose, rig.Renderer.poseVersion);
+        Assert.NotEqual(pose, rig.Renderer.bonesVersion);
         Assert.Equal(snapshot, baked.vertices);
         Assert.Equal(0, rig.Renderer.SkinWorld(new Vector3[2]));
     }

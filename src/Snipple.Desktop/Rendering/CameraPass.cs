@@ -74,7 +74,14 @@ internal sealed unsafe class CameraPass : IDisposable
         Collect(camera);
         var view = new ViewPoint(camera.transform.position, camera.transform.forward, camera.transform.right, camera.transform.up, camera.orthographic);
         foreach (var item in _opaque) DrawItem(item, view, depthWrite: true);
-        foreach (var item in _transparent) DrawItem(item, view, depthWrite: item.kind is Kind.Mesh or Kind.Skinned);
+        foreach (var item in _transparent)
+        {
+            bool surface = item.kind is Kind.Mesh or Kind.Skinned;
+            DrawItem(item, view, depthWrite: surface);
+            // An alpha-cut surface (the hair) draws its soft edges once all its solid parts are
+            // down: a soft tip then blends over the hair behind it instead of cutting it away.
+            if (surface && AlphaCutOf(item.material) > 0f) DrawItem(item, view, depthWrite: false, softPass: true);
+        }
         RenderState.Depth(test: false, write: false);
         foreach (var item in _sprites) DrawItem(item, view, depthWrite: false);
 
@@ -149,7 +156,9 @@ internal sealed unsafe class CameraPass : IDisposable
                                       : a.sequence.CompareTo(b.sequence));
     }
 
-    void DrawItem(Item item, ViewPoint view, bool depthWrite)
+    static float AlphaCutOf(Material? material) => material != null && material.isTransparent ? material.alphaCut : 0f;
+
+    void DrawItem(Item item, ViewPoint view, bool depthWrite, bool softPass = false)
     {
         switch (item.kind)
         {
@@ -158,13 +167,14 @@ internal sealed unsafe class CameraPass : IDisposable
                 var mr = (MeshRenderer)item.source;
                 var mesh = mr.mesh;
                 var gpu = mesh == null ? null : _meshes.Get(mesh);
-                if (gpu != null) DrawMesh(gpu, item.material, mr.transform.localToWorldMatrix, depthWrite);
+                if (gpu != null) DrawMesh(gpu, item.material, mr.transform.localToWorldMatrix, depthWrite, softPass);
                 break;
             }
             case Kind.Skinned:
             {
-                var gpu = _meshes.Get((SkinnedMeshRenderer)item.source);
-                if (gpu != null) DrawMesh(gpu, item.material, Matrix4x4.Identity, depthWrite);
+                // Skinned into world space in the vertex shader.
+                var skinned = _meshes.Get((SkinnedMeshRenderer)item.source);
+                if (skinned != null) DrawMesh(skinned.Gpu, item.material, Matrix4x4.Identity, depthWrite, softPass, skinned.Bones);
                 break;
             }
             case Kind.Trail: DrawTrail((TrailRenderer)item.source, item.material, view); break;
@@ -174,10 +184,15 @@ internal sealed unsafe class CameraPass : IDisposable
         }
     }
 
-    void DrawMesh(GpuMesh gpu, Material? material, Matrix4x4 model, bool depthWrite)
+    void DrawMesh(GpuMesh gpu, Material? material, Matrix4x4 model, bool depthWrite, bool softPass, BoneTexture? bones = null)
     {
-        var program = _shaders.For(material);
+        var program = _shaders.For(material, skinned: bones != null);
+        ShaderSet.SetAlphaPass(program, AlphaCutOf(material), softPass);
+        // The bone texture rides in the material's second map slot, which the skinned programs name.
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = bones == null ? default
+            : new RL.Texture2D { Id = bones.Id, Width = bones.Width, Height = bones.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR32G32B32A32 };
         ShaderSet.SetUvTransform(program, material?.mainTextureScale ?? Vector2.One, material?.mainTextureOffset ?? Vector2.Zero);
+        if (bones != null) ShaderSet.SetRestSlot(program, bones.RestSlot);
         _material.Shader = program.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(material?.mainTexture);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(material?.color ?? Snipple.Engine.Color.white);
@@ -262,6 +277,7 @@ internal sealed unsafe class CameraPass : IDisposable
         var c = sprite.color * (sprite.sharedMaterial?.color ?? Snipple.Engine.Color.white);
         var program = _shaders.Transparent;
         ShaderSet.SetUvTransform(program, Vector2.One, Vector2.Zero);
+        ShaderSet.SetAlphaPass(program, 0f, soft: false);
         RenderState.Culling(doubleSided: true);
         Rlgl.SetShader(program.Shader.Id, program.Shader.Locs);
         Rlgl.SetTexture(tex.Id);
@@ -287,6 +303,7 @@ internal sealed unsafe class CameraPass : IDisposable
         if (_effects.QuadCount == 0) return;
         var program = material == null ? _shaders.Transparent : _shaders.For(material);
         ShaderSet.SetUvTransform(program, material?.mainTextureScale ?? Vector2.One, material?.mainTextureOffset ?? Vector2.Zero);
+        ShaderSet.SetAlphaPass(program, 0f, soft: false);
         var tint = material?.color ?? Snipple.Engine.Color.white;
         var tex = _textures.Get(texture);
         RenderState.Culling(doubleSided);

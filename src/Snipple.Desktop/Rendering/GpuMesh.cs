@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Snipple.Engine;
 using RL = Raylib_cs;
@@ -20,15 +21,19 @@ internal sealed unsafe class GpuMesh : IDisposable
     RL.Mesh _mesh;
     int _vertexCount = -1, _indexCount = -1;
     int _positions = -1, _normals = -1, _colors = -1, _uvs = -1, _indices = -1;
+    const int GlFloat = 0x1406;
+
     int[]? _corners;   // for an unindexed mesh: the source vertex of each corner
+    uint _boneSlots, _boneWeights;   // skinning attributes, when a skinned renderer draws this mesh
+    int _skin = -1, _skinBones = -1;
 
     public RL.Mesh Mesh => _mesh;
 
     /// <summary>Drawable: it has triangles on the GPU.</summary>
     public bool IsEmpty => _mesh.VaoId == 0 || _mesh.VertexCount == 0;
 
-    /// <summary>Brings the buffers up to date with the mesh; <paramref name="positions"/> and <paramref name="normals"/> replace the mesh's own (skinned results).</summary>
-    public void Sync(EngineMesh mesh, Vector3[]? positions = null, Vector3[]? normals = null, bool forcePositions = false)
+    /// <summary>Brings the buffers up to date with the mesh.</summary>
+    public void Sync(EngineMesh mesh)
     {
         int vertexCount = mesh.vertexCount, indexCount = mesh.triangles.Length;
         if (vertexCount == 0 || indexCount == 0)
@@ -40,24 +45,83 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
         if (_mesh.VaoId == 0 || vertexCount != _vertexCount || indexCount != _indexCount)
         {
-            Build(mesh, positions, normals);
+            Build(mesh);
             return;
         }
-        var positionSource = positions ?? mesh.vertices;
-        if (forcePositions || mesh.positionsVersion != _positions) { FillPositions(positionSource, mesh.triangles); Update(PositionsBuffer, _mesh.Vertices, 12); _positions = mesh.positionsVersion; }
-        if ((forcePositions && normals != null) || mesh.normalsVersion != _normals) { FillNormals(normals ?? mesh.normals, mesh.triangles); Update(NormalsBuffer, _mesh.Normals, 12); _normals = mesh.normalsVersion; }
-        if (mesh.colorsVersion != _colors) { FillColors(mesh.colors, mesh.triangles); Update(ColorsBuffer, _mesh.Colors, 4); _colors = mesh.colorsVersion; }
-        if (mesh.uvsVersion != _uvs) { FillUvs(mesh.uv, mesh.triangles); Update(UvsBuffer, _mesh.TexCoords, 8); _uvs = mesh.uvsVersion; }
+        if (mesh.positionsVersion != _positions) { FillPositions(mesh.vertices); Update(PositionsBuffer, _mesh.Vertices, 12); _positions = mesh.positionsVersion; }
+        if (mesh.normalsVersion != _normals) { FillNormals(mesh.normals); Update(NormalsBuffer, _mesh.Normals, 12); _normals = mesh.normalsVersion; }
+        if (mesh.colorsVersion != _colors) { FillColors(mesh.colors); Update(ColorsBuffer, _mesh.Colors, 4); _colors = mesh.colorsVersion; }
+        if (mesh.uvsVersion != _uvs) { FillUvs(mesh.uv); Update(UvsBuffer, _mesh.TexCoords, 8); _uvs = mesh.uvsVersion; }
         if (mesh.indicesVersion != _indices)
         {
-            if (_corners != null) { Build(mesh, positions, normals); return; }
+            if (_corners != null) { Build(mesh); return; }
             FillIndices(mesh.triangles);
             Rlgl.UpdateVertexBufferElements(_mesh.VboId[IndicesBuffer], _mesh.Indices, indexCount * sizeof(ushort), 0);
+            GpuUploads.VertexBytes += indexCount * sizeof(ushort);
             _indices = mesh.indicesVersion;
         }
     }
 
-    void Build(EngineMesh mesh, Vector3[]? positions, Vector3[]? normals)
+    /// <summary>
+    /// Adds (or brings up to date) the skinning attributes: four bone slots and four weights a
+    /// vertex, for the skinned vertex shader. A bone index outside <paramref name="boneCount"/>
+    /// points at the rest slot (index <paramref name="boneCount"/>); a mesh whose weights do not
+    /// match its vertices is drawn wholly at rest, as the CPU skinning draws it.
+    /// </summary>
+    public void SyncSkin(EngineMesh mesh, int boneCount)
+    {
+        if (IsEmpty) return;
+        if (_boneSlots != 0 && mesh.skinVersion == _skin && boneCount == _skinBones) return;
+        int n = _mesh.VertexCount;
+        nuint bytes = (nuint)(n * 16);
+        var slots = (Vector4*)NativeMemory.Alloc(bytes);
+        var weights = (Vector4*)NativeMemory.Alloc(bytes);
+        try
+        {
+            var src = mesh.boneWeights;
+            bool weighted = src.Length == mesh.vertexCount;
+            float rest = boneCount;
+            float Slot(int bone) => (uint)bone < (uint)boneCount ? bone : rest;
+            for (int i = 0; i < n; i++)
+            {
+                if (!weighted) { slots[i] = new Vector4(rest, rest, rest, rest); weights[i] = new Vector4(1f, 0f, 0f, 0f); continue; }
+                var w = src[Source(i)];
+                slots[i] = new Vector4(Slot(w.boneIndex0), Slot(w.boneIndex1), Slot(w.boneIndex2), Slot(w.boneIndex3));
+                weights[i] = Vector4.Max(new Vector4(w.weight0, w.weight1, w.weight2, w.weight3), Vector4.Zero);
+            }
+            if (_boneSlots == 0)
+            {
+                Rlgl.EnableVertexArray(_mesh.VaoId);
+                _boneSlots = AddAttribute(ShaderSet.BoneSlotsAttribute, slots, (int)bytes);
+                _boneWeights = AddAttribute(ShaderSet.BoneWeightsAttribute, weights, (int)bytes);
+                Rlgl.DisableVertexArray();
+            }
+            else
+            {
+                Rlgl.UpdateVertexBuffer(_boneSlots, slots, (int)bytes, 0);
+                Rlgl.UpdateVertexBuffer(_boneWeights, weights, (int)bytes, 0);
+            }
+            GpuUploads.VertexBytes += 2 * (long)bytes;
+        }
+        finally
+        {
+            NativeMemory.Free(slots);
+            NativeMemory.Free(weights);
+        }
+        _skin = mesh.skinVersion;
+        _skinBones = boneCount;
+    }
+
+    /// <summary>A vertex buffer of four floats a vertex, bound to the attribute location in the mesh's vertex array.</summary>
+    static uint AddAttribute(int location, void* data, int bytes)
+    {
+        uint vbo = Rlgl.LoadVertexBuffer(data, bytes, false);
+        Rlgl.SetVertexAttribute((uint)location, 4, GlFloat, false, 0, 0);
+        Rlgl.EnableVertexAttribute((uint)location);
+        return vbo;
+    }
+
+    void Build(EngineMesh mesh)
     {
         Unload();
         var tris = mesh.triangles;
@@ -74,12 +138,13 @@ internal sealed unsafe class GpuMesh : IDisposable
             Colors = (byte*)Raylib.MemAlloc((uint)(count * 4)),
             Indices = indexed ? (ushort*)Raylib.MemAlloc((uint)(tris.Length * 2)) : null,
         };
-        FillPositions(positions ?? mesh.vertices, tris);
-        FillNormals(normals ?? mesh.normals, tris);
-        FillUvs(mesh.uv, tris);
-        FillColors(mesh.colors, tris);
+        FillPositions(mesh.vertices);
+        FillNormals(mesh.normals);
+        FillUvs(mesh.uv);
+        FillColors(mesh.colors);
         if (indexed) FillIndices(tris);
         Raylib.UploadMesh(ref _mesh, true);
+        GpuUploads.VertexBytes += (long)count * (12 + 12 + 8 + 4) + (indexed ? tris.Length * 2 : 0);
         _vertexCount = mesh.vertexCount;
         _indexCount = tris.Length;
         _positions = mesh.positionsVersion; _normals = mesh.normalsVersion; _colors = mesh.colorsVersion;
@@ -88,26 +153,26 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     int Source(int corner) => _corners == null ? corner : _corners[corner];
 
-    void FillPositions(Vector3[] src, int[] tris)
+    void FillPositions(Vector3[] src)
     {
         var dst = (Vector3*)_mesh.Vertices;
         for (int i = 0; i < _mesh.VertexCount; i++) { int s = Source(i); dst[i] = s < src.Length ? src[s] : Vector3.Zero; }
     }
 
-    void FillNormals(Vector3[] src, int[] tris)
+    void FillNormals(Vector3[] src)
     {
         var dst = (Vector3*)_mesh.Normals;
         for (int i = 0; i < _mesh.VertexCount; i++) { int s = Source(i); dst[i] = s < src.Length ? src[s] : Vector3.Zero; }
     }
 
-    void FillUvs(Vector2[] src, int[] tris)
+    void FillUvs(Vector2[] src)
     {
         var dst = (Vector2*)_mesh.TexCoords;
         for (int i = 0; i < _mesh.VertexCount; i++) { int s = Source(i); dst[i] = s < src.Length ? src[s] : Vector2.Zero; }
     }
 
     /// <summary>A mesh without colours is white, so the material colour and texture show as they are.</summary>
-    void FillColors(Snipple.Engine.Color[] src, int[] tris)
+    void FillColors(Snipple.Engine.Color[] src)
     {
         var dst = (Color32*)_mesh.Colors;
         for (int i = 0; i < _mesh.VertexCount; i++) { int s = Source(i); dst[i] = s < src.Length ? (Color32)src[s] : new Color32(255, 255, 255, 255); }
@@ -119,10 +184,17 @@ internal sealed unsafe class GpuMesh : IDisposable
     }
 
     void Update(int buffer, void* data, int stride)
-        => Raylib.UpdateMeshBuffer(_mesh, buffer, data, _mesh.VertexCount * stride, 0);
+    {
+        Raylib.UpdateMeshBuffer(_mesh, buffer, data, _mesh.VertexCount * stride, 0);
+        GpuUploads.VertexBytes += (long)_mesh.VertexCount * stride;
+    }
 
     void Unload()
     {
+        if (_boneSlots != 0) Rlgl.UnloadVertexBuffer(_boneSlots);
+        if (_boneWeights != 0) Rlgl.UnloadVertexBuffer(_boneWeights);
+        _boneSlots = _boneWeights = 0;
+        _skin = _skinBones = -1;
         if (_mesh.VboId != null) Raylib.UnloadMesh(_mesh);   // frees the CPU copies too
         else
         {

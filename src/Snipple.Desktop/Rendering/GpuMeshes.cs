@@ -1,4 +1,3 @@
-using System.Numerics;
 using Snipple.Engine;
 using EngineMesh = Snipple.Engine.Mesh;
 
@@ -6,20 +5,24 @@ namespace Snipple.Desktop;
 
 /// <summary>
 /// GPU copies of meshes: one per engine mesh (kept in its native handle), and one per skinned
-/// renderer, which is skinned on the CPU again only when its pose changed. Buffers not drawn
+/// renderer, which holds the mesh as it is at rest together with the renderer's bone texture, so
+/// that the vertex shader bends it and a moving bone sends only its matrix. Buffers not drawn
 /// for <see cref="IdleFrames"/> frames are freed (and made again if drawn later), since the
 /// engine drops meshes without telling anyone.
 /// </summary>
 internal sealed class GpuMeshes : IDisposable
 {
-    sealed class Skinned
+    internal sealed class Skinned : IDisposable
     {
         public readonly GpuMesh Gpu = new();
-        public Vector3[] Positions = Array.Empty<Vector3>();
-        public Vector3[] Normals = Array.Empty<Vector3>();
-        public long Pose = long.MinValue;
-        public EngineMesh? Mesh;
+        public readonly BoneTexture Bones = new();
         public int LastDrawn;
+
+        public void Dispose()
+        {
+            Gpu.Dispose();
+            Bones.Dispose();
+        }
     }
 
     public const int IdleFrames = 300;
@@ -43,27 +46,18 @@ internal sealed class GpuMeshes : IDisposable
         return gpu.IsEmpty ? null : gpu;
     }
 
-    /// <summary>The renderer's mesh bent by its bones now, in world space; null when it has nothing to draw.</summary>
-    public GpuMesh? Get(SkinnedMeshRenderer renderer)
+    /// <summary>The renderer's mesh at rest and its bones as they are now; null when it has nothing to draw.</summary>
+    public Skinned? Get(SkinnedMeshRenderer renderer)
     {
         var mesh = renderer.sharedMesh;
         if (mesh == null) return null;
         if (!_skinned.TryGetValue(renderer, out var s)) _skinned[renderer] = s = new Skinned();
         s.LastDrawn = _frame;
-        long pose = renderer.poseVersion;
-        if (pose != s.Pose || !ReferenceEquals(mesh, s.Mesh))
-        {
-            int n = mesh.vertexCount;
-            if (s.Positions.Length != n) { s.Positions = new Vector3[n]; s.Normals = new Vector3[n]; }
-            bool normals = mesh.normals.Length == n;
-            renderer.SkinWorld(s.Positions, normals ? s.Normals : null);
-            if (!normals) Array.Clear(s.Normals);
-            s.Gpu.Sync(mesh, s.Positions, s.Normals, forcePositions: true);
-            s.Pose = pose;
-            s.Mesh = mesh;
-        }
-        else s.Gpu.Sync(mesh, s.Positions, s.Normals);
-        return s.Gpu.IsEmpty ? null : s.Gpu;
+        s.Gpu.Sync(mesh);
+        if (s.Gpu.IsEmpty) return null;
+        s.Gpu.SyncSkin(mesh, renderer.bones.Length);
+        s.Bones.Sync(renderer);
+        return s;
     }
 
     /// <summary>Once a frame: frees the buffers of renderers that are gone and of meshes left undrawn.</summary>
@@ -82,7 +76,7 @@ internal sealed class GpuMeshes : IDisposable
         foreach (var (r, s) in _skinned) if (r.destroyed || _frame - s.LastDrawn > IdleFrames) _gone.Add(r);
         foreach (var r in _gone)
         {
-            _skinned[r].Gpu.Dispose();
+            _skinned[r].Dispose();
             _skinned.Remove(r);
         }
     }
@@ -92,7 +86,7 @@ internal sealed class GpuMeshes : IDisposable
         foreach (var m in _meshes.Keys)
             if (m.nativeHandle is GpuMesh g) { g.Dispose(); m.nativeHandle = null; }
         _meshes.Clear();
-        foreach (var s in _skinned.Values) s.Gpu.Dispose();
+        foreach (var s in _skinned.Values) s.Dispose();
         _skinned.Clear();
     }
 }

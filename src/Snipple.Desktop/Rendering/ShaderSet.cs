@@ -8,10 +8,71 @@ namespace Snipple.Desktop;
 /// <summary>
 /// The shaders behind the engine's shader names: vertex colour × texture × material colour,
 /// unlit, lit by one directional light, or alpha-blended with near-transparent texels discarded
-/// so that they write no depth.
+/// so that they write no depth. Each comes twice: for meshes placed by a model matrix, and for
+/// skinned meshes, whose vertex shader carries every vertex into world space by its bones.
 /// </summary>
 internal sealed class ShaderSet : IDisposable
 {
+    /// <summary>Attribute locations of the skinning data, clear of those the window library binds.</summary>
+    public const int BoneSlotsAttribute = 12, BoneWeightsAttribute = 13;
+
+    // A vertex follows up to four bones, weighted and normalised; with no weight at all it stays
+    // at rest (the slot after the bones). Each bone is three texels of the bone texture: the
+    // columns of its affine matrix, 64 bones a row (see BoneTexture).
+    const string SkinnedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        layout(location = 12) in vec4 vertexBoneSlots;
+        layout(location = 13) in vec4 vertexBoneWeights;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        uniform vec4 uvTransform;   // xy: scale, zw: offset
+        uniform sampler2D boneTexture;
+        uniform float restSlot;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+
+        void bone(float slot, float weight, vec4 p, vec4 n, inout vec3 sp, inout vec3 sn)
+        {
+            if (weight <= 0.0) return;
+            int b = int(slot + 0.5);
+            ivec2 at = ivec2((b % 64) * 3, b / 64);
+            vec4 c0 = texelFetch(boneTexture, at, 0);
+            vec4 c1 = texelFetch(boneTexture, at + ivec2(1, 0), 0);
+            vec4 c2 = texelFetch(boneTexture, at + ivec2(2, 0), 0);
+            sp += vec3(dot(p, c0), dot(p, c1), dot(p, c2)) * weight;
+            sn += vec3(dot(n, c0), dot(n, c1), dot(n, c2)) * weight;
+        }
+
+        void main()
+        {
+            vec4 p = vec4(vertexPosition, 1.0);
+            vec4 n = vec4(vertexNormal, 0.0);
+            vec3 sp = vec3(0.0), sn = vec3(0.0);
+            float total = dot(max(vertexBoneWeights, vec4(0.0)), vec4(1.0));
+            if (total <= 1e-6)
+            {
+                bone(restSlot, 1.0, p, n, sp, sn);
+                total = 1.0;
+            }
+            else
+            {
+                bone(vertexBoneSlots.x, vertexBoneWeights.x, p, n, sp, sn);
+                bone(vertexBoneSlots.y, vertexBoneWeights.y, p, n, sp, sn);
+                bone(vertexBoneSlots.z, vertexBoneWeights.z, p, n, sp, sn);
+                bone(vertexBoneSlots.w, vertexBoneWeights.w, p, n, sp, sn);
+            }
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragColor = vertexColor;
+            fragNormal = (matNormal * vec4(sn, 0.0)).xyz;
+            gl_Position = mvp * vec4(sp / total, 1.0);
+        }
+        """;
+
     const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -46,16 +107,30 @@ internal sealed class ShaderSet : IDisposable
         }
         """;
 
+    // With an alpha cut (a material's "_Cutoff") a surface is drawn in two passes: the solid
+    // pass keeps the texels at or above the cut, drawn as solid as the vertex and material
+    // colours allow and writing depth; the soft pass blends the texels below it over whatever is
+    // in front of nothing, writing no depth. Without a cut it is one blended pass.
     const string TransparentFragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
+        uniform float alphaCut;    // 0: one blended pass
+        uniform float softPass;    // with a cut: 0 the solid pass, 1 the soft pass
         out vec4 finalColor;
         void main()
         {
-            vec4 c = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+            vec4 texel = texture(texture0, fragTexCoord);
+            vec4 tint = fragColor * colDiffuse;
+            vec4 c = texel * tint;
+            if (alphaCut > 0.0)
+            {
+                bool solid = texel.a >= alphaCut;
+                if (solid != (softPass < 0.5)) discard;
+                if (solid) c.a = tint.a;
+            }
             if (c.a < 0.02) discard;
             finalColor = c;
         }
@@ -98,16 +173,23 @@ internal sealed class ShaderSet : IDisposable
     {
         public Shader Shader;
         public int UvTransform;
+        public int RestSlot = -1;
+        public int AlphaCut = -1, SoftPass = -1;
+        /// <summary>The same fragment shader behind the skinning vertex shader (null on a skinned program itself).</summary>
+        public Program? Skinned;
     }
 
     public ShaderSet()
     {
-        Unlit = Load(UnlitFragment);
-        Transparent = Load(TransparentFragment);
-        Lit = Load(LitFragment);
-        Raylib.SetShaderValue(Lit.Shader, Raylib.GetShaderLocation(Lit.Shader, "lightDirection"), LightDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Lit.Shader, Raylib.GetShaderLocation(Lit.Shader, "lightColor"), LightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Lit.Shader, Raylib.GetShaderLocation(Lit.Shader, "ambientColor"), AmbientColor, ShaderUniformDataType.Vec3);
+        Unlit = LoadPair(UnlitFragment);
+        Transparent = LoadPair(TransparentFragment);
+        Lit = LoadPair(LitFragment);
+        foreach (var p in new[] { Lit, Lit.Skinned! })
+        {
+            Raylib.SetShaderValue(p.Shader, Raylib.GetShaderLocation(p.Shader, "lightDirection"), LightDirection, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(p.Shader, Raylib.GetShaderLocation(p.Shader, "lightColor"), LightColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(p.Shader, Raylib.GetShaderLocation(p.Shader, "ambientColor"), AmbientColor, ShaderUniformDataType.Vec3);
+        }
     }
 
     public Program Unlit { get; }
@@ -115,34 +197,64 @@ internal sealed class ShaderSet : IDisposable
     public Program Lit { get; }
 
     /// <summary>The program for a material's shader name; unknown names draw unlit (or transparent in the transparent queue).</summary>
-    public Program For(Material? material)
+    public Program For(Material? material, bool skinned = false)
     {
-        if (material == null) return Unlit;
-        return material.shader switch
+        var p = material == null ? Unlit : material.shader switch
         {
             Material.Shaders.Lit => Lit,
             Material.Shaders.Transparent => Transparent,
             Material.Shaders.Unlit => material.isTransparent ? Transparent : Unlit,
             _ => material.isTransparent ? Transparent : Unlit,
         };
+        return skinned ? p.Skinned! : p;
     }
+
+    /// <summary>Tells a skinned program which slot of the next bone texture is the rest matrix.</summary>
+    public static void SetRestSlot(Program p, int slot)
+        => Raylib.SetShaderValue(p.Shader, p.RestSlot, (float)slot, ShaderUniformDataType.Float);
 
     /// <summary>Sets the texture tiling of the next draws with that program.</summary>
     public static void SetUvTransform(Program p, Vector2 scale, Vector2 offset)
         => Raylib.SetShaderValue(p.Shader, p.UvTransform, new Vector4(scale, offset.X, offset.Y), ShaderUniformDataType.Vec4);
 
-    static Program Load(string fragment)
+    /// <summary>Which pass of an alpha-cut surface the next draw with that program is (a cut of 0: a plain blended draw).</summary>
+    public static void SetAlphaPass(Program p, float cut, bool soft)
     {
-        var shader = Raylib.LoadShaderFromMemory(Vertex, fragment);
-        var p = new Program { Shader = shader, UvTransform = Raylib.GetShaderLocation(shader, "uvTransform") };
+        if (p.AlphaCut < 0) return;
+        Raylib.SetShaderValue(p.Shader, p.AlphaCut, cut, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(p.Shader, p.SoftPass, soft ? 1f : 0f, ShaderUniformDataType.Float);
+    }
+
+    static Program LoadPair(string fragment)
+    {
+        var p = Load(Vertex, fragment);
+        p.Skinned = Load(SkinnedVertex, fragment);
+        // The window library binds a material's second map to the sampler in this location.
+        unsafe { p.Skinned.Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(p.Skinned.Shader, "boneTexture"); }
+        return p;
+    }
+
+    static Program Load(string vertex, string fragment)
+    {
+        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        var p = new Program
+        {
+            Shader = shader,
+            UvTransform = Raylib.GetShaderLocation(shader, "uvTransform"),
+            RestSlot = Raylib.GetShaderLocation(shader, "restSlot"),
+            AlphaCut = Raylib.GetShaderLocation(shader, "alphaCut"),
+            SoftPass = Raylib.GetShaderLocation(shader, "softPass"),
+        };
         SetUvTransform(p, Vector2.One, Vector2.Zero);
         return p;
     }
 
     public void Dispose()
     {
-        Raylib.UnloadShader(Unlit.Shader);
-        Raylib.UnloadShader(Transparent.Shader);
-        Raylib.UnloadShader(Lit.Shader);
+        foreach (var p in new[] { Unlit, Transparent, Lit })
+        {
+            Raylib.UnloadShader(p.Shader);
+            Raylib.UnloadShader(p.Skinned!.Shader);
+        }
     }
 }

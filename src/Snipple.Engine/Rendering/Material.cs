@@ -37,6 +37,13 @@ public sealed class Material
     /// <summary>Draw order: below 2500 opaque, from 2500 on transparent (drawn after, back to front).</summary>
     public int renderQueue { get; set; } = 2000;
     public bool doubleSided { get; set; }
+
+    /// <summary>
+    /// For a transparent material: texels at or above this alpha are its solid part, drawn first
+    /// and hiding what is behind them; those below are its soft edge, blended over afterwards
+    /// without hiding anything. 0 (the default) draws it in one blended pass.
+    /// </summary>
+    public float alphaCut { get => GetFloat("_Cutoff"); set => SetFloat("_Cutoff", value); }
     public bool isTransparent => renderQueue >= 2500;
 
     public float GetFloat(string key) => _floats.TryGetValue(key, out var f) ? f : 0f;

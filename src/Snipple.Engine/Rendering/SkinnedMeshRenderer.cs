@@ -3,10 +3,12 @@ using System.Numerics;
 namespace Snipple.Engine;
 
 /// <summary>
-/// Draws a mesh bent by bones, skinned on the CPU. Each vertex follows up to four bones by its
-/// <see cref="BoneWeight"/>: bone i carries a vertex from mesh space to world space through
+/// Draws a mesh bent by bones. Each vertex follows up to four bones by its <see cref="BoneWeight"/>:
+/// bone i carries a vertex from mesh space to world space through
 /// <c>bindposes[i] × bones[i].localToWorldMatrix</c>. A vertex whose weights are all zero, or
 /// that names a missing bone, stays where the mesh puts it relative to this renderer.
+/// The backend skins on the GPU from <see cref="GetSkinMatrices"/>; <see cref="SkinWorld"/> and
+/// <see cref="BakeMesh"/> do the same sum on the CPU for code that needs the bent vertices.
 /// </summary>
 public sealed class SkinnedMeshRenderer : Renderer
 {
@@ -20,17 +22,44 @@ public sealed class SkinnedMeshRenderer : Renderer
     public Transform? rootBone { get; set; }
 
     /// <summary>
-    /// Grows whenever the skinned result can have changed (a bone, this renderer or the mesh
-    /// moved or changed); the backend re-skins only when it differs from the last time.
+    /// Grows whenever a bone or this renderer moved: the skin matrices can have changed, the
+    /// mesh's own buffers not.
     /// </summary>
-    public long poseVersion
+    public long bonesVersion
     {
         get
         {
-            long v = transform.version + (long)(sharedMesh?.version ?? 0);
-            foreach (var b in bones) if (b != null) v += b.version;
+            long v = transform.version;
+            var b = bones;
+            for (int i = 0; i < b.Length; i++) if (b[i] != null) v += b[i].version;
             return v;
         }
+    }
+
+    /// <summary>How many matrices <see cref="GetSkinMatrices"/> writes: one per bone, then the rest matrix.</summary>
+    public int skinMatrixCount => bones.Length + 1;
+
+    /// <summary>
+    /// Writes each bone's skin matrix (mesh space to world space) into <paramref name="into"/>, and
+    /// after them, at index <c>bones.Length</c>, this renderer's own world matrix: where a vertex
+    /// that names a missing bone, or has no weight, is drawn. A missing or destroyed bone, or one
+    /// without a bind pose, gets that rest matrix too. Returns the count written (0 when
+    /// <paramref name="into"/> is too short or there is no mesh).
+    /// </summary>
+    public int GetSkinMatrices(Span<Matrix4x4> into)
+    {
+        var mesh = sharedMesh;
+        var b = bones;
+        if (mesh == null || into.Length < b.Length + 1) return 0;
+        var rest = transform.localToWorldMatrix;
+        var poses = mesh.bindposes;
+        for (int i = 0; i < b.Length; i++)
+        {
+            bool valid = b[i] != null && !b[i].destroyed && i < poses.Length;
+            into[i] = valid ? poses[i] * b[i].localToWorldMatrix : rest;
+        }
+        into[b.Length] = rest;
+        return b.Length + 1;
     }
 
     public override Bounds bounds
@@ -102,7 +131,7 @@ public sealed class SkinnedMeshRenderer : Renderer
     void Accumulate(int bone, float weight, Vector3 v, Vector3 normal, in Matrix4x4 rest, ref Vector3 p, ref Vector3 n, ref float total)
     {
         if (weight <= 0f) return;
-        ref readonly Matrix4x4 m = ref (uint)bone < (uint)_skin.Length ? ref _skin[bone] : ref rest;
+        ref readonly Matrix4x4 m = ref (uint)bone < (uint)(_skin.Length - 1) ? ref _skin[bone] : ref rest;
         p += Vector3.Transform(v, m) * weight;
         n += Vector3.TransformNormal(normal, m) * weight;
         total += weight;
@@ -110,14 +139,8 @@ public sealed class SkinnedMeshRenderer : Renderer
 
     void UpdateSkinMatrices(Mesh mesh, Matrix4x4 rest)
     {
-        var b = bones;
-        if (_skin.Length != b.Length) _skin = new Matrix4x4[b.Length];
-        var poses = mesh.bindposes;
-        for (int i = 0; i < b.Length; i++)
-        {
-            bool valid = b[i] != null && !b[i].destroyed && i < poses.Length;
-            _skin[i] = valid ? poses[i] * b[i].localToWorldMatrix : rest;
-        }
+        if (_skin.Length != bones.Length + 1) _skin = new Matrix4x4[bones.Length + 1];
+        GetSkinMatrices(_skin);
     }
 
     /// <summary>

@@ -1,0 +1,36 @@
+using Snipple.Engine;
+
+namespace Snipple.Host;
+
+/// <summary>What the desktop host is started with: the folders it reads and writes.</summary>
+public sealed class DesktopHostOptions
+{
+    /// <summary>Where saved photos go (the <c>--album-dir</c> flag); null for the album's folder inside the pictures folder.</summary>
+    public string? AlbumDir { get; init; }
+    /// <summary>The user's pictures folder; null to ask the system.</summary>
+    public string? PicturesDir { get; init; }
+    /// <summary>The cameras to report; null to look for video capture devices.</summary>
+    public IReadOnlyList<string>? CameraDevices { get; init; }
+}
+
+/// <summary>
+/// The desktop host: registers, under their Java names, the classes the game calls on a phone.
+/// Each class answers with engine messages to named scene objects, as the phone's host does.
+/// The app calls <see cref="Register"/> when its engine starts; tests do the same through the
+/// headless runner, so they play the real host.
+/// </summary>
+public static class DesktopHost
+{
+    public static void Register(GameEngine engine, DesktopHostOptions options)
+    {
+        engine.CameraDevices = options.CameraDevices ?? VideoCaptureDevices.Find();
+        var album = new PhotoAlbum(options.AlbumDir, options.PicturesDir ?? PicturesFolder.Find());
+        var picker = new PhotoPicker();
+
+        // One line a class: the host's Java classes, by the names the game calls.
+        engine.Java.Register(CameraBridgeClass.JavaName, new CameraBridgeClass(new CameraBridge(album, picker)));
+    }
+
+    /// <summary>The host start to hand to <see cref="EngineOptions.Host"/> or the headless runner.</summary>
+    public static Action<GameEngine> With(DesktopHostOptions options) => engine => Register(engine, options);
+}
