@@ -47,6 +47,7 @@ public static class GameContent
         (EffectTextures.PuffPath, typeof(Texture2D)),
         (EffectTextures.DropPath, typeof(Texture2D)),
         (EffectTextures.SparklePath, typeof(Texture2D)),
+        (HairContent.HairBitPath, typeof(Texture2D)),
     }.Concat(CharacterHeads.Names.SelectMany(HeadResources)).Concat(SalonContent.RequiredResources).Concat(ToolContentA.RequiredResources).Concat(TrayGroups.RequiredResources).ToArray();
 
     /// <summary>A head's template and its built-in haircuts and face picture.</summary>

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Snipple.Engine;
-using static Snipple.Game.Shapes;
+using static Snipple.ContentBuilder.Pictures.Tray.Shapes;
 
-namespace Snipple.Game;
+namespace Snipple.ContentBuilder.Pictures.Tray;
 
-public static partial class ToolPictures
+internal static partial class ToolPictures
 {
     static void Shaver(PictureCanvas c)
     {

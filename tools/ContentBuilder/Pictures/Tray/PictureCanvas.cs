@@ -1,14 +1,14 @@
 using System.Numerics;
 using Snipple.Engine;
 
-namespace Snipple.Game;
+namespace Snipple.ContentBuilder.Pictures.Tray;
 
 /// <summary>
 /// A square picture painted from shapes: each shape is a signed distance (negative inside) over
 /// the unit square, y up, and is laid over what is there with a one-pixel soft edge. Painting is
 /// plain arithmetic, so the same calls always give the same pixels.
 /// </summary>
-public sealed class PictureCanvas
+internal sealed class PictureCanvas
 {
     readonly Color[] _pixels;
 
@@ -84,7 +84,7 @@ public sealed class PictureCanvas
 }
 
 /// <summary>Signed distances of simple shapes in the unit square (negative inside).</summary>
-public static class Shapes
+internal static class Shapes
 {
     public static Func<Vector2, float> Circle(Vector2 c, float r) => p => Vector2.Distance(p, c) - r;
 
@@ -157,7 +157,7 @@ public static class Shapes
 }
 
 /// <summary>Colour helpers for soft, friendly shading.</summary>
-public static class Shade
+internal static class Shade
 {
     public static Color Rgb(int hex, float a = 1f)
         => new(((hex >> 16) & 0xff) / 255f, ((hex >> 8) & 0xff) / 255f, (hex & 0xff) / 255f, a);

@@ -1,15 +1,15 @@
 using System.Numerics;
 using Snipple.Engine;
-using static Snipple.Game.Shapes;
+using static Snipple.ContentBuilder.Pictures.Tray.Shapes;
 
-namespace Snipple.Game;
+namespace Snipple.ContentBuilder.Pictures.Tray;
 
 /// <summary>
 /// The tray's own pictures: the group panels, the selection glow, the page dots, the paint
 /// badges and the two colour wheels (one picture holding both, for picking, and one cut-out per
 /// wheel for showing).
 /// </summary>
-public static class TrayArt
+internal static class TrayArt
 {
     public const int WheelPictureSize = 256;
     static readonly Color Ink = Shade.Rgb(0x4a3352);

@@ -1,15 +1,15 @@
 using System.Numerics;
 using Snipple.Engine;
-using static Snipple.Game.Shapes;
+using static Snipple.ContentBuilder.Pictures.Tray.Shapes;
 
-namespace Snipple.Game;
+namespace Snipple.ContentBuilder.Pictures.Tray;
 
 /// <summary>
 /// The tools of the tray as pictures a small child knows without words: scissors with finger
 /// loops, a comb with teeth, a blow dryer, a shower head raining, and so on. Painted once per
 /// process into pixel arrays; each scene gets fresh textures made from them.
 /// </summary>
-public static partial class ToolPictures
+internal static partial class ToolPictures
 {
     public const int Size = 160;
     const float Line = 0.024f;

@@ -1,12 +1,12 @@
 using Snipple.Engine;
 
-namespace Snipple.Game;
+namespace Snipple.ContentBuilder.Pictures;
 
 /// <summary>
 /// Small soft pictures for the tools' effects, drawn in code from plain formulas (no random
 /// numbers, so the game's one random source is not disturbed and every run draws the same).
 /// </summary>
-public static class AirAndSteamTextures
+internal static class AirAndSteamPictures
 {
     /// <summary>A white disc whose alpha falls off smoothly to nothing at the rim.</summary>
     public static Texture2D SoftPuff(int size = 64)
