@@ -69,6 +69,9 @@ public class ModelTests : IDisposable
         var wave = new AnimationClip("Wave") { wrapMode = WrapMode.Loop, length = 2f };
         wave.SetCurve("Body", AnimatedProperty.PositionX, AnimationCurve.Smooth((0f, 0f), (0.5f, 1f), (2f, 0f)));
         wave.SetCurve("Body", AnimatedProperty.PositionY, AnimationCurve.Smooth((0f, 1f), (1.2f, 2f)));
+        wave.SetCurve("Body", AnimatedProperty.PositionZ, AnimationCurve.Constant(0f, 2f, 0f));
+        wave.SetCurve("Shoulder", AnimatedProperty.ScaleY, AnimationCurve.Smooth((0f, 1f), (1f, 1.2f)));
+        wave.SetCurve("Body", AnimatedProperty.RotationX, AnimationCurve.Linear(0f, 0f, 2f, 30f));
         wave.SetRotationCurve("Shoulder/Elbow", new RotationCurve(KeyInterpolation.Cubic,
             new RotationKey(0f, Quaternion.Identity), new RotationKey(1f, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 1f))));
         wave.SetCurve("Shoulder", AnimatedProperty.RotationZ, AnimationCurve.Smooth((0f, 0f), (1f, 40f), (2f, 0f)));
@@ -129,7 +132,7 @@ public class ModelTests : IDisposable
         Assert.Equal((WrapMode.Loop, 2f), (wave.wrapMode, wave.length));
     }
 
-    /// <summary>The clip replays what the written one did: cubic moves exactly, quaternion turns exactly, Euler turns to within their sampling.</summary>
+    /// <summary>The clip replays what the written one did: moves, quaternion turns and single-axis curves exactly.</summary>
     [Fact]
     public void A_read_clip_poses_the_tree_as_the_written_one_did()
     {
@@ -152,6 +155,7 @@ public class ModelTests : IDisposable
             {
                 Transform a = written.transform.Find(path)!, b = read.transform.Find(path)!;
                 Near.Equal(a.localPosition, b.localPosition, 1e-4f);
+                Near.Equal(a.localScale, b.localScale, 1e-4f);
                 Assert.True(MathF.Abs(Quaternion.Dot(a.localRotation, b.localRotation)) > 0.99999f, $"{path} at {t}: {a.localRotation} vs {b.localRotation}");
             }
             Near.Equal(written.transform.Find("Body")!.GetComponent<MeshRenderer>()!.material!.color.g,

@@ -37,7 +37,7 @@ public class ColorWheelTests
     }
 
     static SceneObject ColoredQuad(string name, Transform parent)
-        => MeshShapes.AddMeshObject(name, parent, MeshShapes.Quad(name, 0.1f, 0.1f), MeshShapes.FlatMaterial(name), Vector3.Zero);
+        => PaintedQuad.Make(name, parent, 0.1f);
 
     [Theory]
     // finger (world x, y)  → picked pixel (column, row) of the lower wheel

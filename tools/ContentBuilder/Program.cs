@@ -20,5 +20,6 @@ Snipple.ContentBuilder.Interface.Backdrops.WriteAll(root);
 Png.Write(Path.Combine(root, "Textures", "ColorWheel.png"), ColorWheelPicture.Paint());
 EffectPictures.WriteAll(root);
 Snipple.ContentBuilder.Pictures.Tray.TrayPictures.WriteAll(root);
+Snipple.ContentBuilder.Models.PropModels.WriteAll(root);
 Snipple.ContentBuilder.Sounds.SoundBank.WriteAll(root);
 Console.WriteLine($"content written to {root}");

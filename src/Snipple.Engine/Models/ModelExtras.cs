@@ -13,8 +13,10 @@ namespace Snipple.Engine;
 /// <item><term>material</term><description><c>{"shader": "Lit"|"Unlit"|"Transparent", "renderQueue": 3000, "texture": "Faces/Character1"}</c>
 ///   (texture: a picture under content/ by resource path, used in place of an embedded one)</description></item>
 /// <item><term>animation</term><description><c>{"wrapMode": "Loop"|"Once"|"PingPong"|"ClampForever", "length": 2.2,
-///   "colors": [{"path": "Body", "channel": "r"|"g"|"b"|"a", "keys": [[time, value, inTangent, outTangent], ...]}]}</c>
-///   (colors: material colour tracks, which glTF has no channel for; a null tangent is a step)</description></item>
+///   "curves": [{"path": "Body", "property": "ColorR", "keys": [[time, value, inTangent, outTangent], ...]}]}</c>
+///   (curves: what glTF has no channel for, as the engine's curves: material colour tracks (ColorR … ColorA), and moves,
+///   turns (Euler degrees) and scales on one or two axes only (PositionX, RotationX, ScaleY, …), which leave the other
+///   axes to the object; a null tangent is a step)</description></item>
 /// </list>
 /// Axes are the game's: y up, a character faces −z toward the camera; texture v runs up from the bottom
 /// of the picture (the file stores glTF's top-down v). Clip channels address nodes by name, so a
@@ -26,6 +28,6 @@ public static class ModelExtras
     public const string Animation = "animation", PlayAutomatically = "playAutomatically", AnimateOffScreen = "animateOffScreen", Clip = "clip";
     public const string Bounds = "bounds", Center = "center", Extents = "extents";
     public const string Shader = "shader", RenderQueue = "renderQueue", Texture = "texture";
-    public const string WrapMode = "wrapMode", Length = "length", Colors = "colors", Path = "path", Channel = "channel", Keys = "keys";
+    public const string WrapMode = "wrapMode", Length = "length", Curves = "curves", Path = "path", Property = "property", Keys = "keys";
     public const string Shape = "shape", Size = "size", Radius = "radius", Height = "height", Direction = "direction";
 }

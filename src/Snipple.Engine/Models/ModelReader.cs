@@ -209,14 +209,13 @@ public static class ModelReader
         {
             if (extras[ModelExtras.WrapMode]?.GetValue<string>() is { } wrap && Enum.TryParse<WrapMode>(wrap, out var mode)) clip.wrapMode = mode;
             if (extras[ModelExtras.Length]?.GetValue<float>() is float length) clip.length = length;
-            if (extras[ModelExtras.Colors] is JsonArray colors)
-                foreach (var track in colors.OfType<JsonObject>())
+            if (extras[ModelExtras.Curves] is JsonArray curves)
+                foreach (var track in curves.OfType<JsonObject>())
                 {
-                    int channel = "rgba".IndexOf(track[ModelExtras.Channel]?.GetValue<string>() ?? "?");
-                    if (channel < 0 || track[ModelExtras.Keys] is not JsonArray keys) continue;
+                    if (!Enum.TryParse<AnimatedProperty>(track[ModelExtras.Property]?.GetValue<string>(), out var property) || track[ModelExtras.Keys] is not JsonArray keys) continue;
                     var frames = keys.OfType<JsonArray>().Select(k => new Keyframe(k[0]!.GetValue<float>(), k[1]!.GetValue<float>(),
                         k[2]?.GetValue<float>() ?? float.PositiveInfinity, k[3]?.GetValue<float>() ?? float.PositiveInfinity)).ToArray();
-                    clip.SetCurve(track[ModelExtras.Path]?.GetValue<string>() ?? "", AnimatedProperty.ColorR + channel, new AnimationCurve(frames));
+                    clip.SetCurve(track[ModelExtras.Path]?.GetValue<string>() ?? "", property, new AnimationCurve(frames));
                 }
         }
         return clip;

@@ -15,7 +15,7 @@ namespace Snipple.Engine;
 /// </summary>
 public static class ModelWriter
 {
-    /// <summary>Euler rotation curves are written as quaternion keys this many times a second.</summary>
+    /// <summary>Euler rotation curves on all three axes are written as quaternion keys this many times a second.</summary>
     public const float EulerSampleRate = 60f;
 
     /// <param name="texturePath">The resource path a material's picture is known by, or null to leave it out of the file.</param>
@@ -144,28 +144,44 @@ public static class ModelWriter
     static void WriteClip(ModelRoot file, AnimationClip clip, Transform root, Dictionary<Transform, Node> nodes)
     {
         var animation = file.CreateAnimation(clip.name);
-        var colors = new JsonArray();
+        var curves = new JsonArray();
+        void AsExtras(string path, AnimatedProperty property)
+        {
+            if (clip.GetCurve(path, property) is not { } curve) return;
+            curves.Add(new JsonObject
+            {
+                [ModelExtras.Path] = path,
+                [ModelExtras.Property] = property.ToString(),
+                [ModelExtras.Keys] = new JsonArray(curve.keys.Select(k => (JsonNode)new JsonArray(k.time, k.value, Tangent(k.inTangent), Tangent(k.outTangent))).ToArray()),
+            });
+        }
+        bool AllAxes(string path, AnimatedProperty first) => Enumerable.Range(0, 3).All(i => clip.GetCurve(path, first + i) != null);
+
         foreach (var path in clip.paths.OrderBy(p => p, StringComparer.Ordinal))
         {
             var target = AnimationBinding.Find(root, path);
             if (target == null || !nodes.TryGetValue(target, out var node)) continue;
-            if (Vectors(clip, path, AnimatedProperty.PositionX, target.localPosition) is { } moves)
-                if (moves.cubic != null) animation.CreateTranslationChannel(node, moves.cubic); else animation.CreateTranslationChannel(node, moves.steps!, false);
-            if (Vectors(clip, path, AnimatedProperty.ScaleX, target.localScale) is { } scales)
-                if (scales.cubic != null) animation.CreateScaleChannel(node, scales.cubic); else animation.CreateScaleChannel(node, scales.steps!, false);
+            // A glTF channel sets all three axes; a curve on one or two axes leaves the others to
+            // the object, so it travels in the extras as it is.
+            if (AllAxes(path, AnimatedProperty.PositionX) && Vectors(clip, path, AnimatedProperty.PositionX) is { } moves)
+            {
+                if (moves.cubic != null) animation.CreateTranslationChannel(node, moves.cubic);
+                else animation.CreateTranslationChannel(node, moves.steps!, false);
+            }
+            else for (int i = 0; i < 3; i++) AsExtras(path, AnimatedProperty.PositionX + i);
+            if (AllAxes(path, AnimatedProperty.ScaleX) && Vectors(clip, path, AnimatedProperty.ScaleX) is { } scales)
+            {
+                if (scales.cubic != null) animation.CreateScaleChannel(node, scales.cubic);
+                else animation.CreateScaleChannel(node, scales.steps!, false);
+            }
+            else for (int i = 0; i < 3; i++) AsExtras(path, AnimatedProperty.ScaleX + i);
             if (clip.GetRotationCurve(path) is { } rotation) WriteRotation(animation, node, rotation);
-            else if (EulerAsQuaternions(clip, path, target.localEulerAngles) is { } sampled) animation.CreateRotationChannel(node, sampled, true);
-            for (int c = 0; c < 4; c++)
-                if (clip.GetCurve(path, AnimatedProperty.ColorR + c) is { } curve)
-                    colors.Add(new JsonObject
-                    {
-                        [ModelExtras.Path] = path,
-                        [ModelExtras.Channel] = "rgba"[c].ToString(),
-                        [ModelExtras.Keys] = new JsonArray(curve.keys.Select(k => (JsonNode)new JsonArray(k.time, k.value, Tangent(k.inTangent), Tangent(k.outTangent))).ToArray()),
-                    });
+            else if (AllAxes(path, AnimatedProperty.RotationX)) animation.CreateRotationChannel(node, EulerAsQuaternions(clip, path), true);
+            else for (int i = 0; i < 3; i++) AsExtras(path, AnimatedProperty.RotationX + i);
+            for (int i = 0; i < 4; i++) AsExtras(path, AnimatedProperty.ColorR + i);
         }
         var extras = new JsonObject { [ModelExtras.WrapMode] = clip.wrapMode.ToString(), [ModelExtras.Length] = clip.length };
-        if (colors.Count > 0) extras[ModelExtras.Colors] = colors;
+        if (curves.Count > 0) extras[ModelExtras.Curves] = curves;
         animation.Extras = extras;
     }
 
@@ -187,20 +203,18 @@ public static class ModelWriter
     /// <summary>
     /// The three axis curves of a position or scale as one glTF channel, keyed at every time any
     /// axis has a key. Splitting a cubic segment at a time with the value and slope there gives
-    /// back the same cubic, so the written channel replays exactly what the curves did. An axis
-    /// without a curve keeps the node's own value; curves that step are written as steps.
+    /// back the same cubic, so the written channel replays exactly what the curves did; curves
+    /// that step are written as steps.
     /// </summary>
-    static (Dictionary<float, (Vector3, Vector3, Vector3)>? cubic, Dictionary<float, Vector3>? steps)? Vectors(AnimationClip clip, string path, AnimatedProperty first, Vector3 rest)
+    static (Dictionary<float, (Vector3, Vector3, Vector3)>? cubic, Dictionary<float, Vector3>? steps)? Vectors(AnimationClip clip, string path, AnimatedProperty first)
     {
-        var curves = new[] { clip.GetCurve(path, first), clip.GetCurve(path, first + 1), clip.GetCurve(path, first + 2) };
-        if (curves.All(c => c == null || c.length == 0)) return null;
-        var times = curves.Where(c => c != null).SelectMany(c => c!.keys.Select(k => k.time)).Distinct().Order().ToArray();
-        bool steps = curves.Any(c => c != null && c.keys.Any(k => float.IsInfinity(k.inTangent) || float.IsInfinity(k.outTangent)));
-        float R(int axis) => axis == 0 ? rest.X : axis == 1 ? rest.Y : rest.Z;
-        Vector3 At(Func<AnimationCurve, float> f, Func<int, float> missing)
-            => new(curves[0] is { } x ? f(x) : missing(0), curves[1] is { } y ? f(y) : missing(1), curves[2] is { } z ? f(z) : missing(2));
-        if (steps) return (null, times.ToDictionary(t => t, t => At(c => c.Evaluate(t), R)));
-        return (times.ToDictionary(t => t, t => (At(c => Slope(c, t, arriving: true), _ => 0f), At(c => c.Evaluate(t), R), At(c => Slope(c, t, arriving: false), _ => 0f))), null);
+        var curves = new[] { clip.GetCurve(path, first)!, clip.GetCurve(path, first + 1)!, clip.GetCurve(path, first + 2)! };
+        if (curves.Any(c => c.length == 0)) return null;
+        var times = curves.SelectMany(c => c.keys.Select(k => k.time)).Distinct().Order().ToArray();
+        bool steps = curves.Any(c => c.keys.Any(k => float.IsInfinity(k.inTangent) || float.IsInfinity(k.outTangent)));
+        Vector3 At(Func<AnimationCurve, float> f) => new(f(curves[0]), f(curves[1]), f(curves[2]));
+        if (steps) return (null, times.ToDictionary(t => t, t => At(c => c.Evaluate(t))));
+        return (times.ToDictionary(t => t, t => (At(c => Slope(c, t, arriving: true)), At(c => c.Evaluate(t)), At(c => Slope(c, t, arriving: false)))), null);
     }
 
     /// <summary>The slope of a curve at a time: a key's own tangent there, the segment's derivative between keys, flat outside.</summary>
@@ -226,19 +240,18 @@ public static class ModelWriter
               + (-6f * t2 + 6f * t) * b.value + (3f * t2 - 2f * t) * dt * b.inTangent) / dt;
     }
 
-    static Dictionary<float, Quaternion>? EulerAsQuaternions(AnimationClip clip, string path, Vector3 rest)
+    static Dictionary<float, Quaternion> EulerAsQuaternions(AnimationClip clip, string path)
     {
-        var curves = new[] { clip.GetCurve(path, AnimatedProperty.RotationX), clip.GetCurve(path, AnimatedProperty.RotationY), clip.GetCurve(path, AnimatedProperty.RotationZ) };
-        if (curves.All(c => c == null || c.length == 0)) return null;
-        float end = curves.Max(c => c?.endTime ?? 0f);
-        var times = curves.Where(c => c != null).SelectMany(c => c!.keys.Select(k => k.time))
+        var curves = new[] { clip.GetCurve(path, AnimatedProperty.RotationX)!, clip.GetCurve(path, AnimatedProperty.RotationY)!, clip.GetCurve(path, AnimatedProperty.RotationZ)! };
+        float end = curves.Max(c => c.endTime);
+        var times = curves.SelectMany(c => c.keys.Select(k => k.time))
             .Concat(Enumerable.Range(0, (int)MathF.Ceiling(end * EulerSampleRate) + 1).Select(i => MathF.Min(end, i / EulerSampleRate)))
             .Distinct().Order();
         var result = new Dictionary<float, Quaternion>();
         Quaternion previous = Quaternion.Identity;
         foreach (var t in times)
         {
-            var e = new Vector3(curves[0]?.Evaluate(t) ?? rest.X, curves[1]?.Evaluate(t) ?? rest.Y, curves[2]?.Evaluate(t) ?? rest.Z);
+            var e = new Vector3(curves[0].Evaluate(t), curves[1].Evaluate(t), curves[2].Evaluate(t));
             var q = VectorMath.Euler(e);
             if (result.Count > 0 && Quaternion.Dot(q, previous) < 0f) q = Quaternion.Negate(q);
             result[t] = previous = q;

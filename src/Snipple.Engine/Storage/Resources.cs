@@ -80,6 +80,8 @@ internal sealed class ResourceStore
         [typeof(AudioClip)] = new[] { ".wav", ".ogg" },
         [typeof(Font)] = new[] { ".ttf", ".otf" },
         [typeof(Model)] = new[] { ".glb" },
+        // A clip on its own is a model file's first clip.
+        [typeof(AnimationClip)] = new[] { ".glb" },
     };
 
     public ResourceStore(string root, IImageCodec codec)
@@ -205,11 +207,19 @@ internal sealed class ResourceStore
                 : typeof(T) == typeof(AudioClip) ? AudioClip.Decode(name, bytes, ext)
                 : typeof(T) == typeof(Font) ? new Font(name, file)
                 : typeof(T) == typeof(Model) ? ReadModel(path, bytes)
+                : typeof(T) == typeof(AnimationClip) ? FirstClip(path, bytes)
                 : null;
             return loaded; // decoders log their own errors
         }
         if (logMissing) Log.Error($"resource \"{path}\" ({typeof(T).Name}) does not exist");
         return null;
+    }
+
+    AnimationClip? FirstClip(string path, byte[] bytes)
+    {
+        var model = ReadModel(path, bytes);
+        if (model != null && model.clips.Count == 0) Log.Error($"model \"{path}\" has no clip");
+        return model?.clips.FirstOrDefault();
     }
 
     Model? ReadModel(string path, byte[] bytes)

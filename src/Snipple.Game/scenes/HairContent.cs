@@ -3,7 +3,7 @@ using Snipple.Engine;
 
 namespace Snipple.Game;
 
-/// <summary>The hair's resources wired in code: its material, the bounce clip, the cut-off piece and its puff of hair bits.</summary>
+/// <summary>The hair's resources wired in code: its material, the cut-off piece and its puff of hair bits (the bounce clip is a file).</summary>
 public static class HairContent
 {
     public const string ShaveParticlePath = HairCutoff.ParticlePath;
@@ -13,7 +13,6 @@ public static class HairContent
     public static void Register()
     {
         Resources.Register(Head.MaterialPath, HairMaterial);
-        Resources.Register(Head.BounceClipPath, BounceClip);
         Resources.RegisterTemplate(HairCutoff.PoolType, Cutoff);
         Resources.RegisterTemplate(ShaveParticlePath, ShaveParticle);
     }
@@ -31,20 +30,6 @@ public static class HairContent
         alphaCut = 0.5f,
         mainTexture = Resources.Load<Texture2D>(Head.AtlasPath),
     };
-
-    /// <summary>
-    /// A short springy wobble of a strand: it stretches, squashes and nods about its own x axis,
-    /// settling back at rest. Only the x rotation is animated, so the turn about z that places
-    /// each strand on the head is kept.
-    /// </summary>
-    static AnimationClip BounceClip()
-    {
-        var clip = new AnimationClip(HairImplementation.BounceClipName) { wrapMode = WrapMode.Once };
-        clip.SetCurve("", AnimatedProperty.ScaleY, AnimationCurve.Smooth((0f, 1f), (0.08f, 1.1f), (0.2f, 0.94f), (0.32f, 1.04f), (0.44f, 0.985f), (0.55f, 1f)));
-        clip.SetCurve("", AnimatedProperty.ScaleX, AnimationCurve.Smooth((0f, 1f), (0.08f, 0.94f), (0.2f, 1.05f), (0.32f, 0.98f), (0.44f, 1.01f), (0.55f, 1f)));
-        clip.SetCurve("", AnimatedProperty.RotationX, AnimationCurve.Smooth((0f, 0f), (0.1f, 14f), (0.22f, -8f), (0.34f, 4f), (0.46f, -1.5f), (0.55f, 0f)));
-        return clip;
-    }
 
     /// <summary>The pooled cut-off piece: a mesh filter and renderer that <see cref="HairCutoff"/> fills.</summary>
     static SceneObject Cutoff()

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Snipple.Engine;
 
-namespace Snipple.Game;
+namespace Snipple.ContentBuilder.Models;
 
-/// <summary>Flat shapes in the x/y plane for the tools' small models and effects, with vertex colours.</summary>
-public static partial class MeshShapes
+/// <summary>Flat shapes in the x/y plane for the props and effects, with vertex colours.</summary>
+internal static class FlatMeshes
 {
     /// <summary>A quad centred on the origin; UVs 0..1, mirrored in u when asked.</summary>
     public static Mesh Quad(string name, float width, float height, bool mirrorU = false)
