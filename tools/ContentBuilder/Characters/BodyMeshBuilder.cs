@@ -175,7 +175,9 @@ public static class BodyMeshBuilder
                 float sy = MathF.Sin(a);
                 float y = face.mouth.Y + radius * sy * (sy > 0f ? up : down);
                 var rim = face.shape.FrontPoint(x, y);
-                float z = rim.Z - 0.014f - 0.1f * (1f - radius * radius);
+                // Well behind the skin toward its rim: where the smiling corners stretch the skin's
+                // triangles, a rim close under it would poke through as red flecks.
+                float z = rim.Z - 0.014f - 0.03f * radius * radius - 0.1f * (1f - radius * radius);
                 float tongueMix = Math.Clamp((face.mouth.Y - 0.05f - y) / 0.05f, 0f, 1f) * (1f - radius * 0.6f);
                 var c = Color.Lerp(dark, tongue, tongueMix);
                 int i = mesh.AddVertex(new Vector3(x, y, z), Vector3.UnitZ, uv, c, VertexWeights.Single(0));

@@ -71,11 +71,14 @@ public static class FacePainter
         float w = layout.mouthHalfWidth;
         float Line(float x) => layout.mouth.Y + shape.MouthCurve(x);
         var lipColor = look.lips;
+        // The lips end a little inside the corners, which the smile and the open mouth pull about:
+        // lip colour left on the skin there would show as red flecks beside them.
+        float lipReach = 0.86f * w;
 
         // Lower lip: a soft crescent under the line, fullest in the middle.
         canvas.Paint(new Vector2(-w - 0.02f, layout.mouth.Y - 0.06f), new Vector2(w + 0.02f, layout.mouth.Y + 0.04f), p =>
         {
-            float across = 1f - (p.X / w) * (p.X / w);
+            float across = 1f - (p.X / lipReach) * (p.X / lipReach);
             if (across <= 0f) return 0f;
             float depth = 0.03f * MathF.Sqrt(across);
             float below = Line(p.X) - p.Y;
@@ -84,17 +87,19 @@ public static class FacePainter
         // Upper lip: thinner, with a small dip in the middle.
         canvas.Paint(new Vector2(-w - 0.02f, layout.mouth.Y - 0.02f), new Vector2(w + 0.02f, layout.mouth.Y + 0.06f), p =>
         {
-            float across = 1f - (p.X / w) * (p.X / w);
+            float across = 1f - (p.X / lipReach) * (p.X / lipReach);
             if (across <= 0f) return 0f;
             float dip = 1f - 0.35f * MathF.Exp(-(p.X / 0.018f) * (p.X / 0.018f));
             float height = 0.016f * across * dip;
             float above = p.Y - Line(p.X);
             return canvas.Edge(MathF.Max(-above, above - height));
         }, WithAlpha(Shade(lipColor, 0.95f), 0.7f));
-        // The line between the lips, exactly where the mesh's mouth slit opens. It tapers to
-        // nothing at the corners: a blunt end would stay behind as a dark dot when the mouth opens.
-        var line = Curve(t => new Vector2(-w + 2f * w * t, Line(-w + 2f * w * t)), 40);
-        canvas.Stroke(line, t => 0.0068f * MathF.Pow(MathF.Sin(t * MathF.PI), 0.7f), Shade(lipColor, 0.45f));
+        // The line between the lips, exactly where the mesh's mouth slit opens. It stops short of
+        // the corners and tapers to nothing there: the corners move when the mouth smiles or
+        // opens, and a line end painted on the skin would stay behind as a dark dash beside them.
+        const float reach = 0.8f;
+        var line = Curve(t => new Vector2(reach * w * (2f * t - 1f), Line(reach * w * (2f * t - 1f))), 40);
+        canvas.Stroke(line, t => 0.0068f * MathF.Pow(MathF.Max(0f, MathF.Sin(t * MathF.PI)), 0.7f), Shade(lipColor, 0.45f));
     }
 
     static void PaintEye(FaceCanvas canvas, FaceLayout layout, Vector2 eye, Vector2 iris, float outerSide)
