@@ -19,7 +19,7 @@ public static class FacePainter
     public static Texture2D Paint(CharacterLook look, int size = DefaultSize)
     {
         var layout = new FaceLayout(look);
-        var canvas = new FaceCanvas(layout, size);
+        var canvas = new PictureCanvas(size, size, layout.FromPicture, layout.ToPicture);
         canvas.Fill(look.skin);
         PaintCheeks(canvas, layout);
         PaintNose(canvas, layout);
@@ -35,7 +35,7 @@ public static class FacePainter
 
     static Color WithAlpha(Color c, float a) => new(c.r, c.g, c.b, a);
 
-    static void PaintCheeks(FaceCanvas canvas, FaceLayout layout)
+    static void PaintCheeks(PictureCanvas canvas, FaceLayout layout)
     {
         var look = layout.look;
         foreach (var cheek in new[] { layout.leftCheek, layout.rightCheek })
@@ -48,12 +48,12 @@ public static class FacePainter
             foreach (var s in spots)
             {
                 var c = cheek + new Vector2(s.X * side, s.Y);
-                canvas.Paint(c - new Vector2(0.01f), c + new Vector2(0.01f), p => canvas.Edge(Vector2.Distance(p, c) - 0.0055f), WithAlpha(Shade(look.skin, 0.72f), 0.8f));
+                canvas.Cover(p => canvas.Edge(Vector2.Distance(p, c) - 0.0055f), WithAlpha(Shade(look.skin, 0.72f), 0.8f), c - new Vector2(0.01f), c + new Vector2(0.01f));
             }
         }
     }
 
-    static void PaintNose(FaceCanvas canvas, FaceLayout layout)
+    static void PaintNose(PictureCanvas canvas, FaceLayout layout)
     {
         var look = layout.look;
         var n = layout.nose;
@@ -64,7 +64,7 @@ public static class FacePainter
         canvas.Glow(n + new Vector2(0.25f * s, 0.2f * s), 0.4f * s, 0.32f * s, WithAlpha(Color.white, 0.5f));
     }
 
-    static void PaintMouth(FaceCanvas canvas, FaceLayout layout)
+    static void PaintMouth(PictureCanvas canvas, FaceLayout layout)
     {
         var look = layout.look;
         var shape = layout.shape;
@@ -76,16 +76,16 @@ public static class FacePainter
         float lipReach = 0.86f * w;
 
         // Lower lip: a soft crescent under the line, fullest in the middle.
-        canvas.Paint(new Vector2(-w - 0.02f, layout.mouth.Y - 0.06f), new Vector2(w + 0.02f, layout.mouth.Y + 0.04f), p =>
+        canvas.Cover(p =>
         {
             float across = 1f - (p.X / lipReach) * (p.X / lipReach);
             if (across <= 0f) return 0f;
             float depth = 0.03f * MathF.Sqrt(across);
             float below = Line(p.X) - p.Y;
             return canvas.Edge(MathF.Max(-below, below - depth));
-        }, WithAlpha(lipColor, 0.85f));
+        }, WithAlpha(lipColor, 0.85f), new Vector2(-w - 0.02f, layout.mouth.Y - 0.06f), new Vector2(w + 0.02f, layout.mouth.Y + 0.04f));
         // Upper lip: thinner, with a small dip in the middle.
-        canvas.Paint(new Vector2(-w - 0.02f, layout.mouth.Y - 0.02f), new Vector2(w + 0.02f, layout.mouth.Y + 0.06f), p =>
+        canvas.Cover(p =>
         {
             float across = 1f - (p.X / lipReach) * (p.X / lipReach);
             if (across <= 0f) return 0f;
@@ -93,7 +93,7 @@ public static class FacePainter
             float height = 0.016f * across * dip;
             float above = p.Y - Line(p.X);
             return canvas.Edge(MathF.Max(-above, above - height));
-        }, WithAlpha(Shade(lipColor, 0.95f), 0.7f));
+        }, WithAlpha(Shade(lipColor, 0.95f), 0.7f), new Vector2(-w - 0.02f, layout.mouth.Y - 0.02f), new Vector2(w + 0.02f, layout.mouth.Y + 0.06f));
         // The line between the lips, exactly where the mesh's mouth slit opens. It stops short of
         // the corners and tapers to nothing there: the corners move when the mouth smiles or
         // opens, and a line end painted on the skin would stay behind as a dark dash beside them.
@@ -102,41 +102,41 @@ public static class FacePainter
         canvas.Stroke(line, t => 0.0068f * MathF.Pow(MathF.Max(0f, MathF.Sin(t * MathF.PI)), 0.7f), Shade(lipColor, 0.45f));
     }
 
-    static void PaintEye(FaceCanvas canvas, FaceLayout layout, Vector2 eye, Vector2 iris, float outerSide)
+    static void PaintEye(PictureCanvas canvas, FaceLayout layout, Vector2 eye, Vector2 iris, float outerSide)
     {
         var look = layout.look;
         float rx = layout.eyeRadiusX, ry = layout.eyeRadiusY, ri = layout.irisRadius;
         var min = eye - new Vector2(rx + 0.05f, ry + 0.05f);
         var max = eye + new Vector2(rx + 0.05f, ry + 0.05f);
-        float Inside(Vector2 p) => canvas.Edge(FaceCanvas.EllipseDistance(p, eye, rx, ry));
+        float Inside(Vector2 p) => canvas.Edge(EllipseDistance(p, eye, rx, ry));
 
-        canvas.Paint(min, max, Inside, EyeWhite);
+        canvas.Cover(Inside, EyeWhite, min, max);
         // Iris: darker toward its rim, lighter toward the bottom, kept inside the eye.
         var irisDark = Shade(look.iris, 0.55f);
-        canvas.Paint(min, max, p =>
+        canvas.Cover(p =>
         {
             float d = Vector2.Distance(p, iris);
             return canvas.Edge(d - ri) * Inside(p);
-        }, irisDark);
-        canvas.Paint(min, max, p =>
+        }, irisDark, min, max);
+        canvas.Cover(p =>
         {
             float d = Vector2.Distance(p, iris - new Vector2(0f, 0.1f * ri));
             return canvas.Edge(d - ri * 0.82f) * Inside(p);
-        }, look.iris);
+        }, look.iris, min, max);
         canvas.Glow(iris - new Vector2(0f, 0.45f * ri), 0.7f * ri, 0.45f * ri, WithAlpha(Lighten(look.iris, 0.35f), 0.7f));
-        canvas.Paint(min, max, p => canvas.Edge(Vector2.Distance(p, iris) - ri * 0.44f) * Inside(p), Pupil);
+        canvas.Cover(p => canvas.Edge(Vector2.Distance(p, iris) - ri * 0.44f) * Inside(p), Pupil, min, max);
         // Highlights: a big one up on the viewer's left and a small one down on the right.
         var big = iris + new Vector2(0.36f * ri, 0.36f * ri);
-        canvas.Paint(min, max, p => canvas.Edge(Vector2.Distance(p, big) - ri * 0.3f) * Inside(p), Color.white);
+        canvas.Cover(p => canvas.Edge(Vector2.Distance(p, big) - ri * 0.3f) * Inside(p), Color.white, min, max);
         var small = iris + new Vector2(-0.38f * ri, -0.3f * ri);
-        canvas.Paint(min, max, p => canvas.Edge(Vector2.Distance(p, small) - ri * 0.13f) * Inside(p), WithAlpha(Color.white, 0.9f));
+        canvas.Cover(p => canvas.Edge(Vector2.Distance(p, small) - ri * 0.13f) * Inside(p), WithAlpha(Color.white, 0.9f), min, max);
 
         // Outline, thin below, and a bold upper lash line that the eyelid carries when it closes.
-        canvas.Paint(min, max, p =>
+        canvas.Cover(p =>
         {
             float thickness = p.Y < eye.Y ? 0.0028f : 0.0045f;
-            return canvas.Edge(MathF.Abs(FaceCanvas.EllipseDistance(p, eye, rx, ry)) - thickness);
-        }, Outline);
+            return canvas.Edge(MathF.Abs(EllipseDistance(p, eye, rx, ry)) - thickness);
+        }, Outline, min, max);
         var lash = Curve(t =>
         {
             float x = eye.X + (-1f + 2f * t) * rx;
@@ -145,7 +145,7 @@ public static class FacePainter
         canvas.Stroke(lash, t => 0.0035f + 0.0055f * MathF.Sin(t * MathF.PI) + (outerSide * (t - 0.5f) > 0f ? 0.002f : 0f), Outline);
     }
 
-    static void PaintBrow(FaceCanvas canvas, Vector2 brow, float outerSide, Color color)
+    static void PaintBrow(PictureCanvas canvas, Vector2 brow, float outerSide, Color color)
     {
         var arc = Curve(t =>
         {
@@ -153,6 +153,18 @@ public static class FacePainter
             return brow + new Vector2(outerSide * s * 0.066f, 0.017f * (1f - s * s) - 0.006f * (s < 0f ? s * s : 0f));
         }, 20);
         canvas.Stroke(arc, t => 0.0125f - 0.0045f * t, color);
+    }
+
+    /// <summary>Approximate signed distance to an ellipse, exact on its axes.</summary>
+    static float EllipseDistance(Vector2 p, Vector2 centre, float rx, float ry)
+    {
+        var d = (p - centre) / new Vector2(rx, ry);
+        float len = d.Length();
+        if (len < 1e-6f) return -MathF.Min(rx, ry);
+        // Scale the normalised distance by the ellipse's local radius along the direction.
+        var dir = d / len;
+        float radius = new Vector2(dir.X * rx, dir.Y * ry).Length();
+        return (len - 1f) * radius;
     }
 
     static Color Lighten(Color c, float amount) => Color.Lerp(c, Color.white, amount);

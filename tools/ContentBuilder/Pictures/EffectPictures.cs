@@ -1,3 +1,4 @@
+using System.Numerics;
 using Snipple.Engine;
 using Snipple.Game;
 
@@ -68,17 +69,17 @@ internal static class EffectPictures
     /// <summary>White bubbles with a cool grey rim, a soft shadow at the lower right and a bright highlight.</summary>
     public static Texture2D Foam(int size)
     {
-        var canvas = new Canvas(size, size);
+        var canvas = PictureCanvas.Square(size);
         var rimColor = new Color(0.74f, 0.82f, 0.92f);
         foreach (var (bx, by, br) in Bubbles)
         {
-            canvas.PaintDisc(bx, by, br, (dx, dy, d) =>
+            PaintDisc(canvas, bx, by, br, (dx, dy, d) =>
             {
                 // Darker toward the lower right and at the rim, like a lit round bubble.
                 float shade = Mathf.Clamp01(0.5f + (dx - dy) * 0.6f) * 0.35f + MathF.Pow(d, 6f) * 0.5f;
                 return Color.Lerp(Color.white, rimColor, shade);
             });
-            canvas.PaintDisc(bx - br * 0.35f, by + br * 0.35f, br * 0.22f, (_, _, d) => new Color(1f, 1f, 1f, 1f - d * d));
+            PaintDisc(canvas, bx - br * 0.35f, by + br * 0.35f, br * 0.22f, (_, _, d) => new Color(1f, 1f, 1f, 1f - d * d));
         }
         return canvas.ToTexture("Foam");
     }
@@ -86,16 +87,16 @@ internal static class EffectPictures
     /// <summary>A round puff fading to nothing at its edge; particles tint it.</summary>
     public static Texture2D Puff(int size)
     {
-        var canvas = new Canvas(size, size);
-        canvas.PaintDisc(0.5f, 0.5f, 0.5f, (_, _, d) => new Color(1f, 1f, 1f, MathF.Pow(1f - d, 1.6f)));
+        var canvas = PictureCanvas.Square(size);
+        PaintDisc(canvas, 0.5f, 0.5f, 0.5f, (_, _, d) => new Color(1f, 1f, 1f, MathF.Pow(1f - d, 1.6f)));
         return canvas.ToTexture("Puff");
     }
 
     /// <summary>A drop with a pointed top and a highlight, white so the particle colour tints it.</summary>
     public static Texture2D Drop(int size)
     {
-        var canvas = new Canvas(size, size);
-        canvas.PaintShape((x, y) =>
+        var canvas = PictureCanvas.Square(size);
+        PaintShape(canvas, (x, y) =>
         {
             // A circle at the bottom drawn up into a point.
             float cx = 0.5f, cy = 0.36f, r = 0.3f;
@@ -105,16 +106,16 @@ internal static class EffectPictures
             float halfWidth = y <= cy ? r * MathF.Sqrt(MathF.Max(0f, 1f - dy * dy)) : widthAt;
             return halfWidth <= 0f ? 1f : MathF.Abs(x - cx) / halfWidth;
         }, d => new Color(0.85f + 0.15f * (1f - d), 0.92f + 0.08f * (1f - d), 1f, 1f));
-        canvas.PaintDisc(0.42f, 0.34f, 0.07f, (_, _, d) => new Color(1f, 1f, 1f, 1f - d));
+        PaintDisc(canvas, 0.42f, 0.34f, 0.07f, (_, _, d) => new Color(1f, 1f, 1f, 1f - d));
         return canvas.ToTexture("Drop");
     }
 
     /// <summary>A four-pointed star with a soft glow.</summary>
     public static Texture2D Sparkle(int size)
     {
-        var canvas = new Canvas(size, size);
-        canvas.PaintDisc(0.5f, 0.5f, 0.3f, (_, _, d) => new Color(1f, 1f, 0.9f, (1f - d) * 0.45f));
-        canvas.PaintShape((x, y) =>
+        var canvas = PictureCanvas.Square(size);
+        PaintDisc(canvas, 0.5f, 0.5f, 0.3f, (_, _, d) => new Color(1f, 1f, 0.9f, (1f - d) * 0.45f));
+        PaintShape(canvas, (x, y) =>
         {
             float dx = MathF.Abs(x - 0.5f) * 2f, dy = MathF.Abs(y - 0.5f) * 2f;
             // Concave diamond: |x|^0.5 + |y|^0.5 <= 1.
@@ -123,66 +124,25 @@ internal static class EffectPictures
         return canvas.ToTexture("Sparkle");
     }
 
-    /// <summary>Float pixels, painted with "over" blending and soft one-pixel edges.</summary>
-    sealed class Canvas
+    /// <summary>
+    /// Paints a disc over the unit-square picture; <paramref name="shade"/> gets the offset from the
+    /// centre (radius units, y up) and the distance 0..1. Its edge is smoothed over a pixel and a half.
+    /// </summary>
+    static void PaintDisc(PictureCanvas canvas, float cx, float cy, float r, Func<float, float, float, Color> shade)
     {
-        readonly int _w, _h;
-        readonly Color[] _pixels;
-
-        public Canvas(int width, int height)
+        float edge = 1.5f / (canvas.width * r);
+        float Distance(Vector2 p) => Vector2.Distance(p, new Vector2(cx, cy)) / r;
+        canvas.Cover(p => Mathf.Clamp01((1f + edge - Distance(p)) / edge), p =>
         {
-            _w = width;
-            _h = height;
-            _pixels = new Color[width * height];
-        }
+            float dx = (p.X - cx) / r, dy = (p.Y - cy) / r;
+            return shade(dx, dy, MathF.Min(Distance(p), 1f));
+        });
+    }
 
-        /// <summary>Paints a disc; <paramref name="shade"/> gets the offset from the centre (radius units, y up) and the distance 0..1.</summary>
-        public void PaintDisc(float cx, float cy, float r, Func<float, float, float, Color> shade)
-        {
-            float edge = 1.5f / (_w * r);
-            for (int py = 0; py < _h; py++)
-                for (int px = 0; px < _w; px++)
-                {
-                    float dx = ((px + 0.5f) / _w - cx) / r, dy = ((py + 0.5f) / _h - cy) / r;
-                    float d = MathF.Sqrt(dx * dx + dy * dy);
-                    if (d >= 1f + edge) continue;
-                    var c = shade(dx, dy, MathF.Min(d, 1f));
-                    Over(px, py, c, c.a * Mathf.Clamp01((1f + edge - d) / edge));
-                }
-        }
-
-        /// <summary>Paints where <paramref name="distance"/> (in 0..1 inside, at 1 the edge) is below 1.</summary>
-        public void PaintShape(Func<float, float, float> distance, Func<float, Color> shade)
-        {
-            float edge = 0.06f;
-            for (int py = 0; py < _h; py++)
-                for (int px = 0; px < _w; px++)
-                {
-                    float d = distance((px + 0.5f) / _w, (py + 0.5f) / _h);
-                    if (d >= 1f) continue;
-                    var c = shade(d);
-                    Over(px, py, c, c.a * Mathf.Clamp01((1f - d) / edge));
-                }
-        }
-
-        void Over(int x, int y, Color c, float alpha)
-        {
-            ref var dst = ref _pixels[y * _w + x];
-            float a = alpha + dst.a * (1f - alpha);
-            if (a <= 0f) return;
-            dst = new Color(
-                (c.r * alpha + dst.r * dst.a * (1f - alpha)) / a,
-                (c.g * alpha + dst.g * dst.a * (1f - alpha)) / a,
-                (c.b * alpha + dst.b * dst.a * (1f - alpha)) / a,
-                a);
-        }
-
-        public Texture2D ToTexture(string name)
-        {
-            var texture = new Texture2D(_w, _h) { name = name };
-            texture.SetPixels(_pixels);
-            texture.Apply();
-            return texture;
-        }
+    /// <summary>Paints where <paramref name="distance"/> (in 0..1 inside, at 1 the edge) is below 1, fading over its last 0.06.</summary>
+    static void PaintShape(PictureCanvas canvas, Func<float, float, float> distance, Func<float, Color> shade)
+    {
+        const float edge = 0.06f;
+        canvas.Cover(p => distance(p.X, p.Y) >= 1f ? 0f : Mathf.Clamp01((1f - distance(p.X, p.Y)) / edge), p => shade(distance(p.X, p.Y)));
     }
 }

@@ -6,40 +6,24 @@ namespace Snipple.ContentBuilder.Pictures.Tray;
 
 /// <summary>
 /// The tools of the tray as pictures a small child knows without words: scissors with finger
-/// loops, a comb with teeth, a blow dryer, a shower head raining, and so on. Painted once per
-/// process into pixel arrays; each scene gets fresh textures made from them.
+/// loops, a comb with teeth, a blow dryer, a shower head raining, and so on, painted
+/// into the tray's picture files.
 /// </summary>
 internal static partial class ToolPictures
 {
     public const int Size = 160;
     const float Line = 0.024f;
 
-    static readonly Dictionary<string, Color32[]> Painted = new();
     static readonly Color Ink = Shade.Rgb(0x4a3352);
     static readonly Color Metal = Shade.Rgb(0xd7e0ee);
     static readonly Color White = Shade.Rgb(0xffffff);
 
-    /// <summary>A new texture of the named picture (painted on first use).</summary>
+    /// <summary>The named picture.</summary>
     public static Texture2D Texture(string name)
     {
-        var pixels = Pixels(name);
-        var texture = new Texture2D(Size, Size) { name = "Tray/" + name };
-        texture.SetPixels32(pixels);
-        texture.Apply();
-        return texture;
-    }
-
-    public static Color32[] Pixels(string name)
-    {
-        lock (Painted)
-        {
-            if (Painted.TryGetValue(name, out var done)) return done;
-            var canvas = new PictureCanvas(Size);
-            Paint(name, canvas);
-            var pixels = canvas.ToPixels();
-            Painted[name] = pixels;
-            return pixels;
-        }
+        var canvas = PictureCanvas.Square(Size);
+        Paint(name, canvas);
+        return canvas.ToTexture("Tray/" + name);
     }
 
     static void Paint(string name, PictureCanvas c)
@@ -69,7 +53,7 @@ internal static partial class ToolPictures
 
     /// <summary>A soft white shine on a shape's upper left.</summary>
     static void Shine(PictureCanvas c, Vector2 a, Vector2 b, float r)
-        => c.Fill(Stroke(a, b, r), new Color(1f, 1f, 1f, 0.55f));
+        => c.Shape(Stroke(a, b, r), new Color(1f, 1f, 1f, 0.55f));
 
     static void Scissors(PictureCanvas c)
     {
@@ -158,7 +142,7 @@ internal static partial class ToolPictures
             c.Outlined(Stroke(hinge, end, 0.085f, 0.08f), Shade.Horizontal(arm, 0.3f, 0.7f), Ink, Line);
             var dir = Vector2.Normalize(end - hinge);
             var inner = new Vector2(-side * dir.Y, side * dir.X) * -0.045f;
-            c.Fill(Stroke(hinge + (end - hinge) * 0.5f + inner, end - dir * 0.05f + inner, 0.03f), plateColor);
+            c.Shape(Stroke(hinge + (end - hinge) * 0.5f + inner, end - dir * 0.05f + inner, 0.03f), plateColor);
         }
         c.Outlined(Circle(V(0.5f, 0.2f), 0.04f), Shade.Rgb(0xff5a6e), Ink, Line * 0.7f);
         Shine(c, V(0.3f, 0.82f), V(0.38f, 0.5f), 0.012f);
@@ -173,11 +157,11 @@ internal static partial class ToolPictures
         c.Outlined(Box(V(0.84f, 0.62f), V(0.04f, 0.12f), 0.03f), Shade.Rgb(0x2f6fd6), Ink, Line);
         c.Outlined(Circle(V(0.36f, 0.62f), 0.13f), Shade.Rgb(0xe8f3ff), Ink, Line * 0.7f);
         for (int i = -1; i <= 1; i++)
-            c.Fill(Stroke(V(0.28f, 0.62f + i * 0.05f), V(0.44f, 0.62f + i * 0.05f), 0.013f), Shade.Rgb(0x7f9cc4));
+            c.Shape(Stroke(V(0.28f, 0.62f + i * 0.05f), V(0.44f, 0.62f + i * 0.05f), 0.013f), Shade.Rgb(0x7f9cc4));
         c.Outlined(Circle(V(0.5f, 0.33f), 0.035f), Shade.Rgb(0xffd45a), Ink, Line * 0.7f);
         // Puffs of air from the nozzle.
         for (int i = -1; i <= 1; i++)
-            c.Fill(Stroke(V(0.91f, 0.62f + i * 0.08f), V(0.98f, 0.62f + i * 0.1f), 0.012f), new Color(0.55f, 0.8f, 1f, 0.9f));
+            c.Shape(Stroke(V(0.91f, 0.62f + i * 0.08f), V(0.98f, 0.62f + i * 0.1f), 0.012f), new Color(0.55f, 0.8f, 1f, 0.9f));
         Shine(c, V(0.22f, 0.74f), V(0.33f, 0.8f), 0.02f);
     }
 
@@ -191,12 +175,12 @@ internal static partial class ToolPictures
                    Shade.Vertical(head, 0.7f, 0.88f), Ink, Line);
         c.Outlined(Stroke(V(0.5f, 0.7f), V(0.42f, 0.56f), 0.025f), head, Ink, Line * 0.8f);
         // A sprout on the label: this spray makes things grow.
-        c.Fill(Circle(V(0.56f, 0.33f), 0.13f), White);
-        c.Fill(Stroke(V(0.56f, 0.23f), V(0.56f, 0.36f), 0.012f), Shade.Rgb(0x3a9a3a));
-        c.Fill(Ellipse(V(0.5f, 0.38f), V(0.06f, 0.035f)), Shade.Rgb(0x49b649));
-        c.Fill(Ellipse(V(0.62f, 0.4f), V(0.06f, 0.035f)), Shade.Rgb(0x49b649));
+        c.Shape(Circle(V(0.56f, 0.33f), 0.13f), White);
+        c.Shape(Stroke(V(0.56f, 0.23f), V(0.56f, 0.36f), 0.012f), Shade.Rgb(0x3a9a3a));
+        c.Shape(Ellipse(V(0.5f, 0.38f), V(0.06f, 0.035f)), Shade.Rgb(0x49b649));
+        c.Shape(Ellipse(V(0.62f, 0.4f), V(0.06f, 0.035f)), Shade.Rgb(0x49b649));
         foreach (var (x, y, r) in new[] { (0.12f, 0.8f, 0.025f), (0.07f, 0.7f, 0.02f), (0.13f, 0.9f, 0.018f), (0.04f, 0.86f, 0.015f) })
-            c.Fill(Circle(V(x, y), r), new Color(0.6f, 0.95f, 0.6f, 0.9f));
+            c.Shape(Circle(V(x, y), r), new Color(0.6f, 0.95f, 0.6f, 0.9f));
         Shine(c, V(0.42f, 0.5f), V(0.42f, 0.18f), 0.015f);
     }
 }

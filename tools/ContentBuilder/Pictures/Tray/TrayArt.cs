@@ -30,9 +30,9 @@ internal static class TrayArt
 
     static Texture2D FromCanvas(string name, int size, Action<PictureCanvas> paint)
     {
-        var c = new PictureCanvas(size);
+        var c = PictureCanvas.Square(size);
         paint(c);
-        return Make(name, size, size, c.ToPixels());
+        return c.ToTexture("Tray/" + name);
     }
 
     /// <summary>A soft rounded panel of one group, lighter along its top edge.</summary>
@@ -63,12 +63,12 @@ internal static class TrayArt
     public static Texture2D SelectionGlow() => FromCanvas("selection", 128, c =>
     {
         var centre = new Vector2(0.5f, 0.5f);
-        c.Fill(Circle(centre, 0.48f), p =>
+        c.Shape(Circle(centre, 0.48f), p =>
         {
             float r = Vector2.Distance(p, centre) / 0.48f;
             return new Color(1f, 0.97f, 0.75f, 0.75f * (1f - r * r));
         });
-        c.Fill(Ring(centre, 0.43f, 0.045f), new Color(1f, 0.85f, 0.3f, 0.95f));
+        c.Shape(Ring(centre, 0.43f, 0.045f), new Color(1f, 0.85f, 0.3f, 0.95f));
     });
 
     public static Texture2D Dot() => FromCanvas("dot", 64, c =>
@@ -76,8 +76,8 @@ internal static class TrayArt
 
     public static Texture2D Marker() => FromCanvas("marker", 64, c =>
     {
-        c.Fill(Ring(new Vector2(0.5f, 0.5f), 0.34f, 0.2f), Ink);
-        c.Fill(Ring(new Vector2(0.5f, 0.5f), 0.34f, 0.11f), Color.white);
+        c.Shape(Ring(new Vector2(0.5f, 0.5f), 0.34f, 0.2f), Ink);
+        c.Shape(Ring(new Vector2(0.5f, 0.5f), 0.34f, 0.11f), Color.white);
     });
 
     /// <summary>A round badge with a lock of hair painted from root to tip in the four shades.</summary>
@@ -111,8 +111,8 @@ internal static class TrayArt
             }
             return (best, bestT);
         }
-        c.Fill(p => Nearest(p).d - 0.02f, Ink);
-        c.Fill(p => Nearest(p).d, p =>
+        c.Shape(p => Nearest(p).d - 0.02f, Ink);
+        c.Shape(p => Nearest(p).d, p =>
         {
             var col = Along(Nearest(p).t);
             col.a = 1f;
