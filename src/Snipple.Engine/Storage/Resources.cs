@@ -66,7 +66,8 @@ internal sealed class ResourceStore
 {
     readonly string _root;
     readonly IImageCodec _codec;
-    readonly Dictionary<string, Func<object>> _registered = new();
+    /// <summary>What code registered by path, with the type it makes: a load of another type there looks for a file instead.</summary>
+    readonly Dictionary<string, (Type type, Func<object> make)> _registered = new();
     readonly Dictionary<(Type, string), object> _cache = new();
     readonly FailedLoads _failed = new();
 
@@ -102,7 +103,7 @@ internal sealed class ResourceStore
 
     public void Register<T>(string path, Func<T> factory) where T : class
     {
-        _registered[path] = () => factory();
+        _registered[path] = (typeof(T), () => factory());
         _cache.Remove((typeof(T), path));
         _failed.Forget(path);
     }
@@ -138,9 +139,9 @@ internal sealed class ResourceStore
                 return null;
             }
         }
-        else if (_registered.TryGetValue(path, out var factory))
+        else if (_registered.TryGetValue(path, out var registered) && typeof(T).IsAssignableFrom(registered.type))
         {
-            try { result = factory(); }
+            try { result = registered.make(); }
             catch (Exception e) { Log.Exception(e); }
             if (result is not T)
             {
