@@ -191,6 +191,9 @@ public class ModelTests : IDisposable
         File.WriteAllBytes(Path.Combine(_root, "Models", "Doll.glb"), WriteDoll(run));
         Resources.Register("Textures/Skin", () => new Texture2D(8, 8) { name = "made in code" });
         Assert.Equal(2, Resources.Load<Texture2D>("Textures/Skin")!.width);
+        Resources.Replace("Textures/Other", () => new Texture2D(8, 8));
+        File.Copy(Path.Combine(_root, "Textures", "Skin.png"), Path.Combine(_root, "Textures", "Other.png"));
+        Assert.Equal(8, Resources.Load<Texture2D>("Textures/Other")!.width); // what stands in on purpose wins over the file
 
         var prop = run.Build(() => SceneObject.Instantiate(Resources.Load<Template>("Models/Doll")!));
         Assert.NotNull(prop.transform.Find("Shoulder/Elbow"));

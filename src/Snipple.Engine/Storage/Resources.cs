@@ -50,6 +50,12 @@ public static class Resources
     /// <summary>Registers an object made in code under a path; it is built on first load.</summary>
     public static void Register<T>(string path, Func<T> factory) where T : class => Store.Register(path, factory);
 
+    /// <summary>
+    /// Puts an object made in code in place of whatever is at that path, file or registered: a
+    /// document given on the command line, or a test's own fixture.
+    /// </summary>
+    public static void Replace<T>(string path, Func<T> factory) where T : class => Store.Replace(path, factory);
+
     public static void RegisterTemplate(string path, Func<SceneObject> build)
         => Store.Register(path, () => new Template(path, build));
 
@@ -69,6 +75,8 @@ internal sealed class ResourceStore
     /// <summary>What code registered by path, with the type it makes: a load of another type there looks for a file instead.</summary>
     readonly Dictionary<string, (Type type, Func<object> make)> _registered = new();
     readonly Dictionary<(Type, string), object> _cache = new();
+    /// <summary>Registered paths that stand in for a file of the same name.</summary>
+    readonly HashSet<string> _replaced = new();
     readonly FailedLoads _failed = new();
 
     /// <summary>Largest resource file read; the biggest picture the codec takes is well under it.</summary>
@@ -101,9 +109,16 @@ internal sealed class ResourceStore
         return true;
     }
 
+    public void Replace<T>(string path, Func<T> factory) where T : class
+    {
+        Register(path, factory);
+        _replaced.Add(path);
+    }
+
     public void Register<T>(string path, Func<T> factory) where T : class
     {
         _registered[path] = (typeof(T), () => factory());
+        _replaced.Remove(path);
         _cache.Remove((typeof(T), path));
         _failed.Forget(path);
     }
@@ -130,7 +145,8 @@ internal sealed class ResourceStore
         if (_failed.Contains(typeof(T), path)) return null; // its error was logged the first time
 
         object? result = null;
-        if (HasFile<T>(path))
+        bool registeredHere = _registered.TryGetValue(path, out var registered) && typeof(T).IsAssignableFrom(registered.type);
+        if (HasFile<T>(path) && !(registeredHere && _replaced.Contains(path)))
         {
             result = LoadFile<T>(path, logMissing, out _);
             if (result == null)
@@ -139,7 +155,7 @@ internal sealed class ResourceStore
                 return null;
             }
         }
-        else if (_registered.TryGetValue(path, out var registered) && typeof(T).IsAssignableFrom(registered.type))
+        else if (registeredHere)
         {
             try { result = registered.make(); }
             catch (Exception e) { Log.Exception(e); }

@@ -30,6 +30,8 @@ public static class GameContent
         CharacterHeads.Register();
         SalonContent.Register();
         ToolContentA.Register();
+        AccessoryContent.Register();
+        KitContent.Register();
     }
 
     /// <summary>Every resource the hair, the salon and the start scene load, with the type they load it as.</summary>
@@ -48,7 +50,17 @@ public static class GameContent
         (EffectTextures.DropPath, typeof(Texture2D)),
         (EffectTextures.SparklePath, typeof(Texture2D)),
         (HairContent.HairBitPath, typeof(Texture2D)),
-    }.Concat(CharacterHeads.Names.SelectMany(HeadResources)).Concat(SalonContent.RequiredResources).Concat(ToolContentA.RequiredResources).Concat(TrayGroups.RequiredResources).ToArray();
+    }
+        // One line a scene part, so each part adds its own line.
+        .Concat(CharacterHeads.Names.SelectMany(HeadResources))
+        .Concat(SalonContent.RequiredResources)
+        .Concat(ToolContentA.RequiredResources)
+        .Concat(TrayGroups.RequiredResources)
+        .Concat(PhotoBoothBuilder.RequiredResources)
+        .Concat(KitContent.RequiredResources)
+        .Concat(CreationBuilder.RequiredResources(StartSceneBuilder.HeadNames.Length))
+        .Concat(AccessoryContent.RequiredResources)
+        .ToArray();
 
     /// <summary>A head's template and its built-in haircuts and face picture.</summary>
     static IEnumerable<(string path, Type type)> HeadResources(string name)

@@ -17,9 +17,8 @@ public static class TrayGroups
             .Concat(TrayTextures.AllPaths(PaintSets.Length, Groups).Select(p => (p, typeof(Texture2D))));
 
     public const string WashingGroup = "WashingGroup", ColourGroup = "ColourGroup", ShapingGroup = "ShapingGroup", CuttingGroup = "CuttingGroup";
-    public static IReadOnlyList<string> Groups { get; } = new[] { WashingGroup, ColourGroup, ShapingGroup, CuttingGroup };
+    public static IReadOnlyList<string> Groups { get; } = new[] { WashingGroup, ColourGroup, ShapingGroup, CuttingGroup, PhotoTrayGroup.GroupName, AccessoryTray.GroupName };
 
-    static Color Rgb(int hex) => new(((hex >> 16) & 0xff) / 255f, ((hex >> 8) & 0xff) / 255f, (hex & 0xff) / 255f);
 
     /// <summary>Shampoo, the shower (its touch goes straight on to the hair) and the t-shirt.</summary>
     public static ToolGroup Washing(TrayBuild b, int index)
@@ -66,10 +65,10 @@ public static class TrayGroups
     /// <summary>Ready-made colour sets, root to tip.</summary>
     public static readonly Color[][] PaintSets =
     {
-        new[] { Rgb(0xff4d4d), Rgb(0xffd84d), Rgb(0x5fd35f), Rgb(0x4d9dff) },
-        new[] { Rgb(0xff4fa8), Rgb(0xff9bd2), Rgb(0xc79bff), Rgb(0x9fd8ff) },
-        new[] { Rgb(0x8a3cc8), Rgb(0xe0409a), Rgb(0xff8a3c), Rgb(0xffe04d) },
-        new[] { Rgb(0x1f3f9a), Rgb(0x2f7fe0), Rgb(0x2fc0c0), Rgb(0x9ff0d0) },
+        new[] { Shade.Rgb(0xff4d4d), Shade.Rgb(0xffd84d), Shade.Rgb(0x5fd35f), Shade.Rgb(0x4d9dff) },
+        new[] { Shade.Rgb(0xff4fa8), Shade.Rgb(0xff9bd2), Shade.Rgb(0xc79bff), Shade.Rgb(0x9fd8ff) },
+        new[] { Shade.Rgb(0x8a3cc8), Shade.Rgb(0xe0409a), Shade.Rgb(0xff8a3c), Shade.Rgb(0xffe04d) },
+        new[] { Shade.Rgb(0x1f3f9a), Shade.Rgb(0x2f7fe0), Shade.Rgb(0x2fc0c0), Shade.Rgb(0x9ff0d0) },
     };
 
     /// <summary>Two spray cans with their colour wheels, then the ready-made paints.</summary>

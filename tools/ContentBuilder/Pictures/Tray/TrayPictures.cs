@@ -17,6 +17,8 @@ internal static class TrayPictures
         [TrayGroups.ColourGroup] = Shade.Rgb(0xffc4e4),
         [TrayGroups.ShapingGroup] = Shade.Rgb(0xc9f2b8),
         [TrayGroups.CuttingGroup] = Shade.Rgb(0xffe0a8),
+        [PhotoTrayGroup.GroupName] = Shade.Rgb(0xe2d4ff),
+        [AccessoryTray.GroupName] = Shade.Rgb(0xe6d4ff),
     };
 
     public static void WriteAll(string root)
