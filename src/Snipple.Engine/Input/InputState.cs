@@ -19,7 +19,6 @@ public enum KeyCode
 public sealed class InputState
 {
     readonly Dictionary<int, Vector2> _pointers = new();
-    readonly List<string> _dropped = new();
     readonly HashSet<KeyCode> _held = new();
     readonly HashSet<KeyCode> _pressed = new();
     readonly HashSet<KeyCode> _released = new();

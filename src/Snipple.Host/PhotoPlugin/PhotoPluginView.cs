@@ -137,7 +137,7 @@ public sealed class PhotoPluginView : Behaviour
     {
         if (showing == Showing.Nothing) return;
         Gui.depth = GuiDepth;
-        _veil ??= HostViews.Pixel(new Color(0.78f, 0.9f, 1f, 1f));
+        _veil ??= Texture2D.Solid(new Color(0.78f, 0.9f, 1f, 1f), "photo plug-in veil");
         Gui.DrawTexture(new Rect(0, 0, Screen.width, Screen.height), _veil);
         switch (showing)
         {
