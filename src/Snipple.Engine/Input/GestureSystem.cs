@@ -55,6 +55,13 @@ public static class Gestures
     /// </summary>
     public static bool suspended { get => System.Suspended; set => System.Suspended = value; }
 
+    /// <summary>
+    /// Screen areas (pixels, origin at the bottom left) where the host shows views of its own, such
+    /// as its home-screen tiles: a finger that goes down in one belongs to the host until it lifts,
+    /// and the game never hears of it. The host reads such a finger from the raw pointers.
+    /// </summary>
+    public static List<Rect> hostAreas => System.HostAreas;
+
     /// <summary>The finger with that index (down or not).</summary>
     public static Finger GetFinger(int index) => System.GetFinger(index);
 
@@ -100,6 +107,8 @@ internal sealed class GestureSystem : IEngineSystem
     }
 
     public bool Suspended { get; set; }
+    public List<Rect> HostAreas { get; } = new();
+    readonly bool[] _hostOwned = new bool[MaxFingers];
     static readonly Dictionary<int, Vector2> NoPointers = new();
 
     public Finger GetFinger(int index) => (uint)index < MaxFingers ? _fingers[index] : new Finger(index);
@@ -109,11 +118,19 @@ internal sealed class GestureSystem : IEngineSystem
         IReadOnlyDictionary<int, Vector2> pointers = Suspended ? NoPointers : state.Pointers;
         // Lifts first, so a finger index freed and reused in one frame still reads as up, then down.
         foreach (var f in _fingers)
+        {
             if (f.isDown && !pointers.ContainsKey(f.index)) Lift(f);
+            if (!state.Pointers.ContainsKey(f.index)) _hostOwned[f.index] = false;
+        }
         foreach (var (id, pos) in pointers)
         {
             if ((uint)id >= MaxFingers) continue;
             var f = _fingers[id];
+            if (!f.isDown && (_hostOwned[id] || InHostArea(pos)))
+            {
+                _hostOwned[id] = true;
+                continue;
+            }
             if (!f.isDown) Press(f, pos);
             else if (pos != f.position) Move(f, pos);
             else f.previousPosition = f.position;
@@ -141,6 +158,13 @@ internal sealed class GestureSystem : IEngineSystem
         bool released = state.GetKeyUp(KeyCode.Escape) || !state.GetKey(KeyCode.Escape);
         state.Swallow(KeyCode.Escape);
         if (released) _backSwallowed = false;
+    }
+
+    bool InHostArea(Vector2 pos)
+    {
+        foreach (var r in HostAreas)
+            if (r.Contains(pos)) return true;
+        return false;
     }
 
     void Press(Finger f, Vector2 pos)

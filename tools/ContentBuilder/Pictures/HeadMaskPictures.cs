@@ -83,8 +83,8 @@ internal static class HeadMaskPictures
         canvas.Fill(p =>
         {
             float d = window.Distance(p) / band;
-            float shade = 0.22f * MathF.Exp(-d * d * 2f);
-            float glow = 0.18f * MathF.Exp(-Vector2.DistanceSquared(p, light) / (Size * Size * 0.006f));
+            float shade = 0.1f * MathF.Exp(-d * d * 2f);
+            float glow = 0.1f * MathF.Exp(-Vector2.DistanceSquared(p, light) / (Size * Size * 0.006f));
             // Dark along the edge, light on the forehead; where both reach, the stronger one shows.
             return shade >= glow ? new Color(0.35f, 0.18f, 0.12f, shade) : new Color(1f, 1f, 0.95f, glow);
         });
