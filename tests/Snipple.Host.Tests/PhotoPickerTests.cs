@@ -151,7 +151,7 @@ public class PhotoPickerTests
         var (first, end) = view.layout.Visible(1000, 0f);
         Assert.Equal(1000, view.entries.Count);
         Assert.InRange(cache.ReadyCount, end - first, end - first);
-        Assert.InRange(Gui.Commands.Count, end - first, 2 * (end - first) + 2);
+        Assert.InRange(Gui.Commands.Count, end - first, 2 * (end - first) + 3); // tiles and thumbnails, the shade, the band and the cancel button
 
         var l = view.layout;
         rig.Run.Drag(new Vector2(640, 200), new Vector2(640, 600), frames: 10);   // finger up the screen: the grid moves up
