@@ -170,7 +170,8 @@ public sealed class PhotoPickerView : Behaviour, IFingerDownHandler, IFingerMove
         if (index >= 0 && _picker.Thumbnails.Get(_entries[index]) != null) Pick(_entries[index].Path);
     }
 
-    void Pick(string path) => Close(() => _onPicked(path));
+    /// <summary>Picks that file as a tap on its tile would (scripts answer the picker with it).</summary>
+    public void Pick(string path) => Close(() => _onPicked(path));
 
     public void Cancel() => Close(_onCancelled);
 
