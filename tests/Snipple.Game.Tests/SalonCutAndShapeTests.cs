@@ -277,4 +277,31 @@ public class SalonCutAndShapeTests : RealSalon
 
         Assert.True(top.Count(h => h.shaved) * 2 > top.Count, $"{top.Count(h => h.shaved)} of the {top.Count} strands on top were shaved");
     }
+    // Over the crown and down the side, as a child combs, or blowing from below the chin.
+    [Theory]
+    [InlineData(SalonTool.Comb)]
+    [InlineData(SalonTool.Blowdry)]
+    public void Combed_or_blown_hair_lies_along_the_head_and_never_through_it(SalonTool tool)
+    {
+        SalonToolNames.Select(tool);
+        var skull = _head.headInfo!.headCollider!.bounds;
+        var before = Snapshot();
+        Vector3 At(float x, float y) => new(skull.center.X + skull.extents.X * x, skull.center.Y + skull.extents.Y * y, skull.min.Z);
+
+        if (tool == SalonTool.Comb)
+        {
+            _run.Drag(Screen(At(-0.8f, 0.4f)), Screen(At(0f, 0.95f)), 30);
+            _run.Drag(Screen(At(0f, 0.95f)), Screen(At(0.9f, 0.2f)), 30);
+        }
+        else _run.Drag(Screen(At(0.2f, -1.2f)), Screen(At(-0.2f, -1.1f)), 60);
+
+        var after = Snapshot();
+        var moved = Enumerable.Range(0, after.Count).Where(i => !SamePoints(before[i], after[i])).ToList();
+        Assert.True(moved.Count > 10, $"only {moved.Count} strands moved");
+        foreach (int i in moved)
+        {
+            float depth = DeepestInside(_head.hairs[i]);
+            Assert.True(depth < 0.01f, $"strand {i} lies {depth:0.000} inside the skull");
+        }
+    }
 }
