@@ -66,6 +66,8 @@ public class SalonCutAndShapeTests : RealSalon
         var across = Vector2.Normalize(new Vector2(-(target.controlPoints[2] - target.controlPoints[1]).Y, (target.controlPoints[2] - target.controlPoints[1]).X));
         var before = Snapshot();
 
+        // The character holds still rather than lean into the scissors, so the cut comes where the stroke is aimed, at its end.
+        SharedGameState.Instance.animationMultiplier = 0f;
         _run.Drag(Screen(target, middle - across * 0.3f), Screen(target, middle + across * 0.3f), 20);
 
         var after = Snapshot();

@@ -19,6 +19,8 @@ Snipple.ContentBuilder.Interface.PickerPictures.WriteAll(root);
 Snipple.ContentBuilder.Interface.KitPictures.WriteAll(root);
 FacePictures.WriteAll(root);
 HeadMaskPictures.WriteAll(root);
+Snipple.ContentBuilder.Interface.PhotoPluginPictures.WriteAll(root);
 Png.Write(Path.Combine(root, "Textures", "ColorWheel.png"), ColorWheelPicture.Paint());
+AccessoryPictures.WriteAll(root);
 Snipple.ContentBuilder.Sounds.SoundBank.WriteAll(root);
 Console.WriteLine($"content written to {root}");

@@ -20,8 +20,6 @@ public sealed class PhotoRollButton : ToolButton
 
     public override void TouchDown() { }
 
-    public override bool AcceptTouch(Ray ray) => base.AcceptTouch(ray);
-
     public override void TouchUp(bool selected)
     {
         var activity = new JavaClass(JavaRegistry.PlayerClassName).GetStatic<JavaObject>("currentActivity");

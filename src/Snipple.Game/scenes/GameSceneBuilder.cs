@@ -62,6 +62,7 @@ public static class GameSceneBuilder
         var ok = InterfaceKit.Button(OKButtonName, gui, OKButtonPicture, OKButtonSize,
                                      new Vector2(1f, 1f), new Vector2(-0.3f - OKButtonSize / 2f, -0.3f - OKButtonSize / 2f));
         ok.AddComponent<GSOKButton>();
+        if (touch.toolsTable is ToolsTable table) SalonFitting.Attach(table, ok, camera);
 
         var cursor = new SceneObject("ToolCursor").AddComponent<ToolCursor>();
         cursor.touchController = touch;
