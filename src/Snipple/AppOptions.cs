@@ -13,7 +13,7 @@ public sealed class UsageException : Exception
 public sealed class AppOptions
 {
     public const string Usage =
-        "usage: Snipple [--scene NAME] [--size WxH] [--seed N] [--data-dir DIR] [--mute] [--script FILE] [--frames N]\n" +
+        "usage: Snipple [--scene NAME] [--size WxH] [--seed N] [--data-dir DIR] [--mute] [--script FILE] [--frames N] [--stats FILE]\n" +
         "       Snipple --check-screenshot FILE";
 
     public string? Scene { get; private set; }
@@ -24,6 +24,8 @@ public sealed class AppOptions
     public bool Mute { get; private set; }
     public string? ScriptPath { get; private set; }
     public int? Frames { get; private set; }
+    /// <summary>Where the frame report goes at exit, as JSON.</summary>
+    public string? StatsPath { get; private set; }
     public string? CheckScreenshot { get; private set; }
     public bool Help { get; private set; }
 
@@ -49,6 +51,7 @@ public sealed class AppOptions
                 case "--mute": o.Mute = true; break;
                 case "--script": o.ScriptPath = Value(); break;
                 case "--frames": o.Frames = ParseInt(flag, Value(), 1); break;
+                case "--stats": o.StatsPath = Value(); break;
                 case "--check-screenshot": o.CheckScreenshot = Value(); break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new UsageException($"unknown argument \"{flag}\"");

@@ -186,13 +186,12 @@ internal sealed unsafe class CameraPass : IDisposable
 
     void DrawMesh(GpuMesh gpu, Material? material, Matrix4x4 model, bool depthWrite, bool softPass, BoneTexture? bones = null)
     {
-        var program = _shaders.For(material, skinned: bones != null);
+        var program = _shaders.For(material, bones == null ? 0 : gpu.BonesPerVertex);
         ShaderSet.SetAlphaPass(program, AlphaCutOf(material), softPass);
         // The bone texture rides in the material's second map slot, which the skinned programs name.
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = bones == null ? default
             : new RL.Texture2D { Id = bones.Id, Width = bones.Width, Height = bones.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR32G32B32A32 };
         ShaderSet.SetUvTransform(program, material?.mainTextureScale ?? Vector2.One, material?.mainTextureOffset ?? Vector2.Zero);
-        if (bones != null) ShaderSet.SetRestSlot(program, bones.RestSlot);
         _material.Shader = program.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(material?.mainTexture);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(material?.color ?? Snipple.Engine.Color.white);

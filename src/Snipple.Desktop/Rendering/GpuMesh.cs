@@ -29,6 +29,9 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public RL.Mesh Mesh => _mesh;
 
+    /// <summary>1 when every vertex follows a single bone (the skinning shader can read one), else 4.</summary>
+    public int BonesPerVertex { get; private set; } = 4;
+
     /// <summary>Drawable: it has triangles on the GPU.</summary>
     public bool IsEmpty => _mesh.VaoId == 0 || _mesh.VertexCount == 0;
 
@@ -64,9 +67,10 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     /// <summary>
     /// Adds (or brings up to date) the skinning attributes: four bone slots and four weights a
-    /// vertex, for the skinned vertex shader. A bone index outside <paramref name="boneCount"/>
-    /// points at the rest slot (index <paramref name="boneCount"/>); a mesh whose weights do not
-    /// match its vertices is drawn wholly at rest, as the CPU skinning draws it.
+    /// vertex, the weights normalised so the vertex shader only sums. A bone index outside
+    /// <paramref name="boneCount"/> points at the rest slot (index <paramref name="boneCount"/>),
+    /// as does a vertex with no weight; a mesh whose weights do not match its vertices is drawn
+    /// wholly at rest. All as the CPU skinning does it.
     /// </summary>
     public void SyncSkin(EngineMesh mesh, int boneCount)
     {
@@ -82,13 +86,25 @@ internal sealed unsafe class GpuMesh : IDisposable
             bool weighted = src.Length == mesh.vertexCount;
             float rest = boneCount;
             float Slot(int bone) => (uint)bone < (uint)boneCount ? bone : rest;
+            bool oneBone = true;
             for (int i = 0; i < n; i++)
             {
-                if (!weighted) { slots[i] = new Vector4(rest, rest, rest, rest); weights[i] = new Vector4(1f, 0f, 0f, 0f); continue; }
-                var w = src[Source(i)];
+                var w = weighted ? src[Source(i)] : default;
+                var weight = Vector4.Max(new Vector4(w.weight0, w.weight1, w.weight2, w.weight3), Vector4.Zero);
+                float total = weight.X + weight.Y + weight.Z + weight.W;
+                if (total <= 1e-6f)
+                {
+                    slots[i] = new Vector4(rest, 0f, 0f, 0f);
+                    weights[i] = new Vector4(1f, 0f, 0f, 0f);
+                    continue;
+                }
+                // A vertex moved by one bone, wherever it sits among the four, uses the first slot.
+                if (weight.X <= 0f && total == weight.Y) { w.boneIndex0 = w.boneIndex1; weight = new Vector4(total, 0f, 0f, 0f); }
                 slots[i] = new Vector4(Slot(w.boneIndex0), Slot(w.boneIndex1), Slot(w.boneIndex2), Slot(w.boneIndex3));
-                weights[i] = Vector4.Max(new Vector4(w.weight0, w.weight1, w.weight2, w.weight3), Vector4.Zero);
+                weights[i] = weight / total;
+                if (weight.X != total) oneBone = false;
             }
+            BonesPerVertex = oneBone ? 1 : 4;
             if (_boneSlots == 0)
             {
                 Rlgl.EnableVertexArray(_mesh.VaoId);
