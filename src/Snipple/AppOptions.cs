@@ -29,6 +29,9 @@ public sealed class AppOptions
     public string? CheckScreenshot { get; private set; }
     public bool Help { get; private set; }
 
+    /// <summary>The desktop host's part of the command line.</summary>
+    public Snipple.Host.DesktopHostOptions HostOptions() => new();
+
     /// <exception cref="UsageException">An unknown flag, a missing value, or a value that does not fit.</exception>
     public static AppOptions Parse(IReadOnlyList<string> args)
     {
@@ -47,7 +50,7 @@ public sealed class AppOptions
                 case "--scene": o.Scene = Value(); break;
                 case "--size": (o.Width, o.Height) = ParseSize(Value()); break;
                 case "--seed": o.Seed = ParseInt(flag, Value(), int.MinValue); break;
-                case "--data-dir": o.DataDir = Value(); break;
+                case "--data-dir": o.DataDir = FullPath(flag, Value()); break;
                 case "--mute": o.Mute = true; break;
                 case "--script": o.ScriptPath = Value(); break;
                 case "--frames": o.Frames = ParseInt(flag, Value(), 1); break;
@@ -58,6 +61,16 @@ public sealed class AppOptions
             }
         }
         return o;
+    }
+
+    /// <summary>Resolved once, here, so haircuts, preferences and the face picture all name the same folder.</summary>
+    static string FullPath(string flag, string path)
+    {
+        try { return Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new UsageException($"{flag} needs a folder, not \"{path}\": {e.Message}");
+        }
     }
 
     static int ParseInt(string flag, string text, int min)

@@ -1,6 +1,7 @@
 using Snipple;
 using Snipple.Desktop;
 using Snipple.Engine;
+using Snipple.Host;
 
 return App.Run(args);
 
@@ -62,6 +63,7 @@ namespace Snipple
 
         static int RunWindow(AppOptions options, string scene, InputScript? script, FrameReport? report)
         {
+            using var log = AppLog.Start(options.DataDir);
             using var window = DesktopWindow.Open(options.Width, options.Height, "Snipple");
             using var renderer = new RaylibRenderer();
             using var audio = RaylibAudio.Open(options.Mute);
@@ -77,9 +79,11 @@ namespace Snipple
                 Renderer = renderer,
                 Audio = audio,
                 Input = runner != null ? runner : new WindowInput(),
+                Host = DesktopHost.With(options.HostOptions()),
             });
             try
             {
+                Prefs.Load(); // a corrupt store is noticed and set aside now, not when a grown-up opens the settings
                 Snipple.Game.GameContent.RegisterResources();
                 engine.LoadSceneNow(scene);
                 loop.Run(engine, runner, options.Frames);
@@ -95,7 +99,8 @@ namespace Snipple
                 Console.Error.WriteLine(runner.Error.Message);
                 return ExitUsage;
             }
-            return loop.FailedScreenshots > 0 ? ExitFailed : ExitOk;
+            int failed = loop.FailedScreenshots + (runner?.Context.FailedCommands ?? 0);
+            return failed > 0 ? ExitFailed : ExitOk;
         }
 
         static void WriteReport(FrameReport report, string path, DesktopWindow window)

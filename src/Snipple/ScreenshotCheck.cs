@@ -26,15 +26,27 @@ public static class ScreenshotCheck
         return counts.Count >= MinColours && top <= MaxShareOfOneColour;
     }
 
-    /// <summary>0 when the file is a picture that looks drawn; 1 otherwise, with a line saying why.</summary>
+    /// <summary>Largest picture file read: a screenshot of the biggest window is far smaller.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+
+    /// <summary>
+    /// 0 when the file is a picture that looks drawn; 1 when it is blank or cannot be read; 2 when
+    /// what is at the path is no picture file at all (a folder, a device, a pipe, or too large).
+    /// Each with a line saying why.
+    /// </summary>
     public static int Run(string path)
     {
         byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        try { bytes = RegularFile.ReadAllBytes(path, MaxFileBytes); }
+        catch (Exception e) when (e is FileNotFoundException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Console.Error.WriteLine($"{path}: {e.Message}");
             return 1;
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"{path}: not a picture file: {e.Message}");
+            return 2;
         }
         var image = ManagedImageCodec.Instance.Decode(bytes, out string? error);
         if (image == null)

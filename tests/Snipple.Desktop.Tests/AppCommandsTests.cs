@@ -29,6 +29,23 @@ public class AppCommandsTests
         if (reason.StartsWith("there is")) Assert.Contains("Scissors", e.Reason);
     }
 
+    [Theory]
+    [InlineData("save-haircut")]                  // there is no head to save
+    [InlineData("load-haircut missing.xml")]
+    public void A_haircut_command_that_fails_is_counted_so_the_run_fails_and_the_script_goes_on(string line)
+    {
+        using var run = new Snipple.Engine.HeadlessRunner();
+        var host = new RecordingHost();
+        var runner = new ScriptRunner(InputScript.Parse(line + "\nscreenshot after.png", AppCommands.Create()), host, () => 800);
+
+        for (int i = 0; i < 3 && !runner.Finished; i++) { runner.BeginFrame(0.016f); run.Step(); }
+
+        Assert.Equal(1, runner.Context.FailedCommands);
+        Assert.Contains(run.Errors, e => e.Contains($"script line 1: \"{line}\" failed", StringComparison.Ordinal));
+        Assert.Equal(new[] { "after.png" }, host.Screenshots);
+        Assert.Null(runner.Error);
+    }
+
     [Fact]
     public void The_game_scenes_can_be_named_in_a_script_before_any_window_opens()
     {

@@ -16,6 +16,13 @@ public class AppOptionsTests
         Assert.Equal(Snipple.Engine.EngineOptions.DefaultDataPath(), d.DataDir);
     }
 
+    [Fact]
+    public void A_relative_data_folder_is_resolved_once_against_the_folder_the_app_starts_in()
+    {
+        var o = AppOptions.Parse(new[] { "--data-dir", "saves/one" });
+        Assert.Equal(Path.Combine(Environment.CurrentDirectory, "saves", "one"), o.DataDir);
+    }
+
     [Theory]
     [InlineData("--colour red", "unknown argument \"--colour\"")]
     [InlineData("--scene", "--scene needs a value")]

@@ -51,6 +51,9 @@ public class ScriptParserTests
         { "screenshot", 1, "expected screenshot PATH" },
         { "screenshot \"a b.png", 1, "a quote is not closed" },
         { "quit now", 1, "expected quit" },
+        { "wait 1e38", 1, "more than an hour" },          // would wait for ever
+        { "wait 3600.5", 1, "more than an hour" },
+        { "down 1 1\nmove 5 5 1e38", 2, "more than an hour" },
     };
 
     [Theory]
@@ -63,6 +66,28 @@ public class ScriptParserTests
         string lineText = text.Split('\n')[line - 1].Trim();
         Assert.Contains($"line {line}", e.Message);
         Assert.Contains(lineText, e.Message);
+    }
+
+    [Theory]
+    [InlineData("wait 1\0", "wait 1\\x00", "control character (\\x00)")]   // a number parser lets a trailing NUL pass
+    [InlineData("key \u001b[31mA", "key \\x1b[31mA", "control character (\\x1b)")]
+    [InlineData("\tjump\t1", "jump\\t1", "unknown command")]
+    [InlineData("wait\t1\u0007", "wait\\t1\\x07", "control character (\\x07)")]
+    public void An_error_shows_its_line_with_control_characters_escaped(string line, string shown, string reason)
+    {
+        var e = Assert.Throws<ScriptException>(() => InputScript.Parse(line, new ScriptCommandRegistry()));
+        Assert.Contains(reason, e.Reason);
+        Assert.Contains($"\"{shown}\"", e.Message);
+        Assert.DoesNotContain(e.Message, char.IsControl);
+    }
+
+    [Fact]
+    public void An_error_shows_only_the_start_of_a_long_line_and_a_long_word()
+    {
+        string word = new('x', 100_000);
+        var e = Assert.Throws<ScriptException>(() => InputScript.Parse("wait " + word, new ScriptCommandRegistry()));
+        Assert.InRange(e.Message.Length, 1, 400);
+        Assert.Contains("(100005 characters)", e.Message);
     }
 
     [Fact]
@@ -87,20 +112,55 @@ public class ScriptParserTests
     {
         string path = Path.Combine(Path.GetTempPath(), $"snipple-bad-{Guid.NewGuid():N}.txt");
         File.WriteAllText(path, "wait 1\nfly 3\n");
+        try
+        {
+            var (code, error) = AppInputFileTests.RunApp("--script", path);
+            Assert.Equal(2, code);
+            Assert.Contains("line 2", error);
+            Assert.Contains("fly 3", error);
+        }
+        finally { File.Delete(path); }
+    }
+}
+
+public class AppInputFileTests
+{
+    /// <summary>What the app prints to its error stream while it runs, and its exit code.</summary>
+    internal static (int code, string error) RunApp(params string[] args)
+    {
         var previous = Console.Error;
         var captured = new StringWriter();
         Console.SetError(captured);
+        try { return (App.Run(args), captured.ToString()); }
+        finally { Console.SetError(previous); }
+    }
+
+    [Theory]
+    [InlineData("--script", "/dev/zero", "not a regular file")]   // used to read until memory ran out
+    [InlineData("--check-screenshot", "/dev/zero", "not a regular file")]
+    [InlineData("--script", "/tmp", "is a folder")]
+    [InlineData("--check-screenshot", "/tmp", "is a folder")]
+    public void Scripts_and_pictures_that_are_not_regular_files_are_refused_with_exit_code_2(string flag, string path, string reason)
+    {
+        var (code, error) = RunApp(flag, path);
+        Assert.Equal(2, code);
+        Assert.Contains(reason, error);
+    }
+
+    [Theory]
+    [InlineData("--script")]
+    [InlineData("--check-screenshot")]
+    public void A_script_or_picture_over_its_size_cap_is_refused_unread_with_exit_code_2(string flag)
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"snipple-huge-{Guid.NewGuid():N}");
+        using (var f = File.Create(path)) f.SetLength(ScreenshotCheck.MaxFileBytes + 1);
         try
         {
-            Assert.Equal(2, App.Run(new[] { "--script", path }));
+            var (code, error) = RunApp(flag, path);
+            Assert.Equal(2, code);
+            Assert.Contains("larger than", error);
         }
-        finally
-        {
-            Console.SetError(previous);
-            File.Delete(path);
-        }
-        Assert.Contains("line 2", captured.ToString());
-        Assert.Contains("fly 3", captured.ToString());
+        finally { File.Delete(path); }
     }
 }
 

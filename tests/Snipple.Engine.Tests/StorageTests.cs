@@ -75,4 +75,33 @@ public class StorageTests
         }
         finally { Directory.Delete(root, true); }
     }
+
+    [Fact]
+    public void A_broken_content_file_logs_once_a_run_however_often_it_is_asked_for_and_a_cut_short_picture_says_so()
+    {
+        using var content = new ScratchFolder();
+        Directory.CreateDirectory(content["Sounds"]);
+        Directory.CreateDirectory(content["Textures"]);
+        File.WriteAllBytes(content["Sounds/comb.wav"], "RIFF garbage that is no sound"u8.ToArray());
+        var picture = new Texture2D(64, 64);
+        byte[] png = picture.EncodeToPNG(ManagedImageCodec.Instance);
+        File.WriteAllBytes(content["Textures/hair.png"], png[..(png.Length / 2)]);
+        using var run = new HeadlessRunner(contentRoot: content.Root);
+
+        for (int i = 0; i < 5; i++)
+        {
+            Assert.Null(Resources.Load<AudioClip>("Sounds/comb"));
+            Assert.Null(Resources.Load<Texture2D>("Textures/hair"));
+        }
+
+        Assert.Equal(2, run.Errors.Count());
+        string pictureError = Assert.Single(run.Errors, e => e.Contains("hair"));
+        Assert.Contains("damaged or cut short", pictureError);
+        Assert.DoesNotContain(pictureError, char.IsControl);
+
+        // A file put right and unloaded is read again.
+        File.WriteAllBytes(content["Textures/hair.png"], png);
+        Resources.Unload("Textures/hair");
+        Assert.NotNull(Resources.Load<Texture2D>("Textures/hair"));
+    }
 }

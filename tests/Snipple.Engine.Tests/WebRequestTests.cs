@@ -29,14 +29,33 @@ public class WebRequestTests
         string file = Path.Combine(run.PersistentDataPath, "hej.png");
         File.WriteAllBytes(file, tex.EncodeToPNG());
 
-        var ok = Await(run, WebRequest.Get("file:///" + file.TrimStart('/')));
+        var ok = Await(run, WebRequest.Get(WebRequest.FileAddress(file)));
         Assert.Null(ok.error);
         Assert.Equal((Color32)Color.blue, (Color32)ok.texture!.GetPixel(2, 1));
 
-        var missing = Await(run, WebRequest.Get("file:///" + Path.Combine(run.PersistentDataPath, "none.png").TrimStart('/')));
+        var missing = Await(run, WebRequest.Get(WebRequest.FileAddress(Path.Combine(run.PersistentDataPath, "none.png"))));
         Assert.NotNull(missing.error);
         Assert.Null(missing.texture);
         Assert.Contains(run.Errors, e => e.Contains("none.png"));
+    }
+
+    [Theory]
+    [InlineData("a#b")]     // read as a fragment: the picture seemed missing
+    [InlineData("x?y")]     // read as a query
+    [InlineData("p%41")]    // unescaped to "pA", another folder
+    [InlineData("space and é")]
+    public void A_file_address_names_exactly_its_folder_whatever_characters_the_name_has(string folder)
+    {
+        using var run = new HeadlessRunner();
+        string dir = Directory.CreateDirectory(Path.Combine(run.PersistentDataPath, folder)).FullName;
+        File.WriteAllBytes(Path.Combine(dir, "face.png"), new Texture2D(2, 2).EncodeToPNG());
+
+        string address = WebRequest.FileAddress(Path.Combine(dir, "face.png"));
+        var got = Await(run, WebRequest.Get(address));
+
+        Assert.Equal(Path.Combine(dir, "face.png"), new Uri(address).LocalPath);
+        Assert.Null(got.error);
+        Assert.Equal(2, got.texture!.width);
     }
 
     [Fact]

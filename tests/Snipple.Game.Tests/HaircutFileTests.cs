@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using System.Text.RegularExpressions;
 using Snipple.Engine;
 
 namespace Snipple.Game.Tests;
@@ -192,6 +193,9 @@ public class HaircutFileTests : IDisposable
         { HaircutText.Document(HaircutText.Hair("HairPlacer0", 0.9f), HaircutText.Hair("HairPlacer1").Replace("<Razored>false</Razored>", "<Razored>maybe</Razored>")), true },
         { "<?xml version=\"1.0\"?><!DOCTYPE Haircut [<!ENTITY a \"aaaa\">]><Haircut>&a;</Haircut>", false },
         { "<Other><Hair><Name>HairPlacer0</Name></Hair></Other>", true },
+        { HaircutText.Document(HaircutText.Hair("HairPlacer0", 0.9f, color: "<r>300</r><g>0</g><b>0</b><a>255</a>")), false },  // a channel is a byte
+        { HaircutText.Document(HaircutText.Hair("HairPlacer0", 0.9f, color: "<r>-1</r><g>0</g><b>0</b><a>255</a>")), false },
+        { HaircutText.Document(Enumerable.Repeat("<Hair/>", 10_001).ToArray()), false },  // more records than any head has strands
     };
 
     [Theory]
@@ -219,46 +223,115 @@ public class HaircutFileTests : IDisposable
         Assert.Equal(vertices, head.vertices);
     }
 
-    public static TheoryData<string> BadRecords => new()
+    static string Good(string name = "HairPlacer0") => HaircutText.Hair(name, 0.9f);
+    static string Without(string element) => Regex.Replace(Good(), $"<{element}>[^<]*</{element}>", "");
+    static string With(string element, string value) => Regex.Replace(Good(), $"<{element}>[^<]*</{element}>", $"<{element}>{value}</{element}>");
+
+    /// <summary>Records that could not be applied safely: each is skipped, named in the log, and the rest of the file applies.</summary>
+    public static TheoryData<string, string> BadRecords => new()
     {
-        HaircutText.Points((0, 0), (0, 0.1f), (0, 0.2f)),
-        HaircutText.Points((0, 0), (0, 0.1f), (0, 0.2f), (0, 0.3f), (0, 0.4f)),
-        "",
-        HaircutText.Points((0, 0), (float.NaN, 0.1f), (0, 0.2f), (0, 0.3f)),
-        HaircutText.Points((0, 0), (0, 0.1f), (0, float.PositiveInfinity), (0, 0.3f)),
+        { "three control points", HaircutText.Hair("HairPlacer0", 0.9f, HaircutText.Points((0, 0), (0, 0.1f), (0, 0.2f))) },
+        { "five control points", HaircutText.Hair("HairPlacer0", 0.9f, HaircutText.Points((0, 0), (0, 0.1f), (0, 0.2f), (0, 0.3f), (0, 0.4f))) },
+        { "no control points", HaircutText.Hair("HairPlacer0", 0.9f, "") },
+        { "a NaN coordinate", HaircutText.Hair("HairPlacer0", 0.9f, HaircutText.Points((0, 0), (float.NaN, 0.1f), (0, 0.2f), (0, 0.3f))) },
+        { "an infinite coordinate", HaircutText.Hair("HairPlacer0", 0.9f, HaircutText.Points((0, 0), (0, 0.1f), (0, float.PositiveInfinity), (0, 0.3f))) },
+        { "a coordinate near the float maximum", HaircutText.Hair("HairPlacer0", 0.9f, HaircutText.Points((0, 0), (3e38f, 0.1f), (0, 0.2f), (0, 0.3f))) },
+        { "a coordinate many heads away", HaircutText.Hair("HairPlacer0", 0.9f, HaircutText.Points((0, 0), (0, 0.1f), (0, -40f), (0, 0.3f))) },
+        { "an infinite length", With("Length", "INF") },
+        { "a NaN length", With("Length", "NaN") },
+        { "a negative length", With("Length", "-0.5") },
+        { "a length of zero with coincident points", HaircutText.Hair("HairPlacer0", 0f, HaircutText.Points((0, 0), (0, 0), (0, 0), (0, 0))) },
+        { "a length no tool makes", With("Length", "1e30") },
+        { "a curl of 1e30", With("CurlFactor", "1e30") },
+        { "a curl of 1.5", With("CurlFactor", "1.5") },
+        { "a negative frizz", With("FrizzFactor", "-0.1") },
+        { "a frizz above 1e9", With("FrizzFactor", "2e9") },
+        { "no Length", Without("Length") },
+        { "no CurlFactor", Without("CurlFactor") },
+        { "no Shaved", Without("Shaved") },
+        { "no Color3", Regex.Replace(Good(), "<Color3>.*</Color3>", "") },
+        { "a colour without its green", Regex.Replace(Good(), "(<Color2><r>10</r>)<g>20</g>", "$1") },
+        { "a control point without its y", Good().Replace("<y>0.2</y>", "") },
     };
 
     [Theory]
     [MemberData(nameof(BadRecords))]
-    public void A_record_that_cannot_be_applied_safely_is_skipped_and_named_while_the_rest_applies(string controlPoints)
+    public void A_record_that_cannot_be_applied_safely_is_skipped_and_named_while_the_rest_applies(string what, string record)
     {
         var head = HeadOf(2);
         var before = StateOf(head.hairs[0]);
         string path = TempFile("bad.xml");
-        File.WriteAllText(path, HaircutText.Document(HaircutText.Hair("HairPlacer0", 0.9f, controlPoints), HaircutText.Hair("HairPlacer1", 0.8f)));
+        File.WriteAllText(path, HaircutText.Document(record, HaircutText.Hair("HairPlacer1", 0.8f)));
 
-        SaveContainer.LoadHaircutFromFile(path, head.sceneObject);
+        Assert.True(SaveContainer.LoadHaircutFromFile(path, head.sceneObject), what);
 
         AssertUnchanged(head.hairs[0], before);
         Assert.Equal(0.8f, head.hairs[1].length);
-        Assert.Contains(_run.Errors, e => e.Contains("\"HairPlacer0\"", StringComparison.Ordinal));
-        Assert.All(head.vertices, v => Assert.True(float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z)));
+        string error = Assert.Single(_run.Errors);
+        Assert.Contains("\"HairPlacer0\"", error);
+        AssertFiniteAndSavesAgain(head);
+    }
+
+    /// <summary>Every vertex finite, and what the head saves now loads again without a complaint.</summary>
+    void AssertFiniteAndSavesAgain(Head head)
+    {
+        Assert.All(head.vertices, v => Assert.True(float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z), $"vertex {v}"));
+        int errors = _run.Errors.Count();
+        string again = TempFile("again.xml");
+        Assert.True(new SaveContainer().SaveHaircut(head.hairs, again));
+        Assert.DoesNotContain("NaN", File.ReadAllText(again));
+        Assert.True(SaveContainer.LoadHaircutFromFile(again, head.sceneObject));
+        Assert.Equal(errors, _run.Errors.Count());
+    }
+
+    [Fact]
+    public void A_strand_that_went_out_of_range_saves_in_range_and_one_that_went_non_finite_is_left_out()
+    {
+        var head = HeadOf(3);
+        head.hairs[0].curlFactor = 1.3f;   // a cut of a short strand can scale curl past 1
+        head.hairs[1].controlPoints[2] = new Vector2(float.NaN, 0f);
+        string path = TempFile("haircut.xml");
+
+        Assert.True(new SaveContainer().SaveHaircut(head.hairs, path));
+
+        var saved = HaircutXml.Read(File.OpenRead(path));
+        Assert.Equal(new[] { "HairPlacer0", "HairPlacer2" }, saved.hairInfos.Select(h => h.name));
+        Assert.Equal(1f, saved.hairInfos[0].curlFactor);
+        Assert.Contains(_run.Errors, e => e.Contains("\"HairPlacer1\" left out", StringComparison.Ordinal));
     }
 
     [Theory]
-    [InlineData("INF")]
-    [InlineData("NaN")]
-    public void A_record_with_a_length_that_is_not_a_finite_number_is_skipped(string length)
+    [InlineData("named pipe", "not a regular file")]     // opening one for reading would wait for a writer for ever
+    [InlineData("device", "not a regular file")]
+    [InlineData("folder", "is a folder")]
+    [InlineData("huge file", "larger than 16 MB")]
+    [InlineData("missing", "does not exist")]
+    public void Only_a_regular_haircut_file_of_sane_size_is_read_and_the_rest_is_refused_with_the_reason(string what, string reason)
     {
         var head = HeadOf(1);
         var before = StateOf(head.hairs[0]);
-        string path = TempFile("bad.xml");
-        File.WriteAllText(path, HaircutText.Document(HaircutText.Hair("HairPlacer0").Replace("<Length>0.5</Length>", $"<Length>{length}</Length>")));
+        string path = what switch
+        {
+            "named pipe" => MakeFifo(TempFile("pipe.xml")),
+            "device" => "/dev/zero",
+            "folder" => Directory.CreateDirectory(TempFile("folder.xml")).FullName,
+            "missing" => TempFile("missing.xml"),
+            _ => TempFile("huge.xml"),
+        };
+        if (what == "huge file") using (var f = File.Create(path)) f.SetLength(HaircutXml.MaxFileBytes + 1);
 
-        SaveContainer.LoadHaircutFromFile(path, head.sceneObject);
+        Assert.False(SaveContainer.LoadHaircutFromFile(path, head.sceneObject));
 
+        Assert.Contains(reason, Assert.Single(_run.Errors));
         AssertUnchanged(head.hairs[0], before);
-        Assert.Contains(_run.Errors, e => e.Contains("\"HairPlacer0\"", StringComparison.Ordinal));
+    }
+
+    static string MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+        return path;
     }
 
     [Fact]
@@ -268,7 +341,7 @@ public class HaircutFileTests : IDisposable
         string path = TempFile("haircut.xml");
         File.WriteAllText(path, "the old haircut");
         // The file is written beside the old one first; a folder in its way makes that fail.
-        Directory.CreateDirectory(path + ".tmp-" + Environment.ProcessId);
+        Directory.CreateDirectory(AtomicFile.TemporaryPathFor(path));
 
         Assert.False(new SaveContainer().SaveHaircut(head.hairs, path));
 

@@ -237,4 +237,28 @@ public class SalonCutAndShapeTests : RealSalon
         Assert.Equal(1f, SharedGameState.Instance.animationMultiplier);
         AssertSavedAsItIs(_head.hairs.First(h => !h.shaved));
     }
+    // A stroke across the middle of the face, as a child rubs it: the line of sight through the
+    // finger also crosses the back of the head, where no hair can be seen.
+    [Theory]
+    [InlineData(SalonTool.Shave)]
+    [InlineData(SalonTool.Razor)]
+    [InlineData(SalonTool.Grow)]
+    [InlineData(SalonTool.Curl)]
+    public void A_stroke_across_the_face_reaches_no_strand_behind_the_skull(SalonTool tool)
+    {
+        SalonToolNames.Select(tool);
+        var skull = _head.headInfo!.headCollider!.bounds;
+        var before = Snapshot();
+
+        var face = skull.center - new Vector3(0f, skull.extents.Y * 0.15f, skull.extents.Z);
+        _run.Drag(Screen(face - new Vector3(skull.extents.X * 0.7f, 0f, 0f)), Screen(face + new Vector3(skull.extents.X * 0.7f, 0f, 0f)), 30);
+
+        var after = Snapshot();
+        for (int i = 0; i < after.Count; i++)
+        {
+            if (Same(before[i], after[i])) continue;
+            Assert.True(_head.hairs[i].transform.position.Z < skull.center.Z,
+                        $"{tool} reached strand {i}, which grows behind the middle of the head");
+        }
+    }
 }

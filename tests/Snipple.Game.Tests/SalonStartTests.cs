@@ -69,11 +69,12 @@ public class SalonStartTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Without_a_face_texture_the_salon_reads_the_face_file_and_without_one_the_head_keeps_its_own_face(bool fileThere)
+    [InlineData(true, "")]
+    [InlineData(false, "")]
+    [InlineData(true, "a#b?c%41")]   // a data folder whose name an address would read as fragment, query and escape
+    public void Without_a_face_texture_the_salon_reads_the_face_file_and_without_one_the_head_keeps_its_own_face(bool fileThere, string oddName)
     {
-        string data = Directory.CreateTempSubdirectory("snipple-salon-").FullName;
+        string data = Directory.CreateTempSubdirectory("snipple-salon-" + oddName).FullName;
         if (fileThere) File.WriteAllBytes(Path.Combine(data, "hej.png"), Texture2D.Solid(Color.green).EncodeToPNG(ManagedImageCodec.Instance));
         using var run = SalonFixture.Run(dataPath: data);
 

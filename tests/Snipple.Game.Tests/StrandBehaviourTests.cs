@@ -12,6 +12,13 @@ public class StrandBehaviourTests
     [InlineData(1f, 0f, 63)]
     [InlineData(0.2f, 0.7f, 107)]   // (int)(0.7 × 63) + 63
     [InlineData(0.9f, 0.3f, 56)]
+    // Beyond 0..1 a factor picks the nearest frame the atlas has, not one past it or a negative one.
+    [InlineData(1e30f, 0f, 63)]
+    [InlineData(0f, 1e10f, 126)]
+    [InlineData(1.5f, 0f, 63)]
+    [InlineData(0f, 1.5f, 126)]
+    [InlineData(-3f, 0f, 0)]
+    [InlineData(float.NaN, float.NaN, 0)]
     public void Curl_and_frizz_choose_the_atlas_frame(float curl, float frizz, int frame)
     {
         using var run = new HeadlessRunner();

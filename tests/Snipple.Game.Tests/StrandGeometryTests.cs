@@ -286,6 +286,25 @@ public class StrandGeometryTests
         Assert.All(hair.head!.vertices, v => Assert.True(float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z), $"vertex {v}"));
     }
 
+    [Theory]
+    [InlineData(-0.5f)]   // every segment is "longer" than a negative quarter, coincident ones too
+    [InlineData(0f)]
+    [InlineData(3e38f)]   // a quarter of it times a distance overflows
+    public void The_length_limit_keeps_every_point_finite_whatever_the_length(float length)
+    {
+        using var run = new HeadlessRunner();
+        var hair = TestStrands.Single();
+        hair.length = length;
+        hair.controlPoints = new[] { Vector2.Zero, Vector2.Zero, new Vector2(0f, 0.3f), new Vector2(0.2f, 0.3f) };
+
+        hair.LimitLength();
+        hair.UpdatePositions();
+        hair.UpdateColors();
+
+        Assert.All(hair.controlPoints, p => Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y), $"control point {p}"));
+        Assert.All(hair.head!.vertices, v => Assert.True(float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z), $"vertex {v}"));
+    }
+
     [Fact]
     public void Minimum_length_works_from_the_tip_inwards_without_moving_outer_points_along()
     {

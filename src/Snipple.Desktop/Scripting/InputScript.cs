@@ -1,4 +1,5 @@
 using System.Text;
+using Snipple.Engine;
 
 namespace Snipple.Desktop;
 
@@ -41,14 +42,17 @@ public sealed class InputScript
         return new InputScript(steps);
     }
 
-    /// <exception cref="ScriptException">The file cannot be read, or a line is wrong.</exception>
+    /// <summary>Largest script read; a longer one is surely not a script.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
+    /// <exception cref="ScriptException">The file cannot be read (missing, not a regular file, too large), or a line is wrong.</exception>
     public static InputScript Load(string path, ScriptCommandRegistry commands)
     {
         string text;
-        try { text = File.ReadAllText(path); }
+        try { text = TextAsset.DecodeText(RegularFile.ReadAllBytes(path, MaxFileBytes)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new ScriptException(0, "", $"cannot read \"{path}\": {e.Message}");
+            throw new ScriptException(0, "", $"cannot read \"{ScriptException.Shown(path)}\": {e.Message}");
         }
         return Parse(text, commands);
     }
@@ -56,6 +60,10 @@ public sealed class InputScript
     /// <summary>Words separated by spaces; "double quotes" keep spaces in a word; "#" at the start of a word ends the line.</summary>
     static List<string> Tokenize(string line)
     {
+        // A NUL or an escape has no place in a script (and a number parser would let a trailing NUL pass).
+        for (int k = 0; k < line.Length; k++)
+            if (char.IsControl(line[k]) && line[k] != '\t')
+                throw new ScriptArgumentException($"the line holds a control character (\\x{(int)line[k]:x2}) at column {k + 1}");
         var words = new List<string>();
         var word = new StringBuilder();
         int i = 0;

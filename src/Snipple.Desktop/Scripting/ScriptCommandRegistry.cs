@@ -37,6 +37,18 @@ public sealed class ScriptCommandRegistry
             return new ActionStep(c => run(c, words));
         });
 
+    /// <summary>
+    /// Like the above for a command that can fail: when it returns false the script goes on, and
+    /// the run ends in failure as it does when a screenshot cannot be written.
+    /// </summary>
+    public void Register(string name, string usage, int minArguments, int maxArguments, Func<ScriptContext, IReadOnlyList<string>, bool> run)
+        => Register(name, usage, a =>
+        {
+            a.Expect(minArguments, maxArguments, usage);
+            var words = a.All.ToArray();
+            return new CheckedStep(c => run(c, words));
+        });
+
     internal bool TryGet(string name, out ScriptStepParser parse)
     {
         if (_commands.TryGetValue(name, out var c)) { parse = c.parse; return true; }

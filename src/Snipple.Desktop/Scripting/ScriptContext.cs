@@ -38,6 +38,16 @@ public sealed class ScriptContext
     public void Screenshot(string path) => _host.CaptureAfterNextFrame(path);
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Commands that ran but did not do what they were asked (a haircut not saved): the run ends in failure.</summary>
+    public int FailedCommands { get; private set; }
+
+    /// <summary>Counts a command that failed, with the reason in the log.</summary>
+    public void CommandFailed(string why)
+    {
+        FailedCommands++;
+        Log.Error(why);
+    }
+
     public void Quit()
     {
         QuitRequested = true;

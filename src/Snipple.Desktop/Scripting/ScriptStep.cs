@@ -24,6 +24,19 @@ public abstract class ScriptStep
     internal virtual string? CheckFingers(HashSet<int> down) => null;
 }
 
+/// <summary>A step that does one thing that can fail, then lets one frame pass; a failure is counted and the script goes on.</summary>
+public sealed class CheckedStep : ScriptStep
+{
+    readonly Func<ScriptContext, bool> _action;
+    public CheckedStep(Func<ScriptContext, bool> action) => _action = action;
+
+    public override StepResult Tick(ScriptContext context, float frameSeconds)
+    {
+        if (!_action(context)) context.CommandFailed($"script line {LineNumber}: \"{ScriptException.Shown(LineText)}\" failed");
+        return StepResult.NextFrame;
+    }
+}
+
 /// <summary>A step that does one thing, then lets one frame pass.</summary>
 public sealed class ActionStep : ScriptStep
 {

@@ -15,6 +15,11 @@ public sealed class EngineOptions
     public IInputBackend Input { get; set; } = NullInputBackend.Instance;
     public IAudioBackend Audio { get; set; } = NullAudioBackend.Instance;
     public IImageCodec Codec { get; set; } = ManagedImageCodec.Instance;
+    /// <summary>
+    /// The host wing's start: called once the engine is up, it registers the host's Java classes
+    /// in <see cref="GameEngine.Java"/>. The app passes the desktop host; a test the same, or a recording host.
+    /// </summary>
+    public Action<GameEngine>? Host { get; set; }
 
     public static string DefaultDataPath()
     {
@@ -72,6 +77,7 @@ public sealed class GameEngine
         Preferences = new PrefsStore(Path.Combine(options.PersistentDataPath, "prefs.json"));
         InputState = new InputState();
         foreach (var s in EngineSystems.CreateAll(this)) _systems.Add(s);
+        options.Host?.Invoke(this);
     }
 
     public EngineOptions Options { get; }
@@ -81,6 +87,8 @@ public sealed class GameEngine
     internal ResourceStore Content { get; }
     internal PrefsStore Preferences { get; }
     public InputState InputState { get; }
+    /// <summary>The Java classes the host registered, which <see cref="JavaClass"/> looks up.</summary>
+    public JavaRegistry Java { get; } = new();
     internal List<Routine> Routines { get; } = new();
     public bool QuitRequested { get; private set; }
 

@@ -15,7 +15,7 @@ public sealed class HeadlessRunner : IDisposable
 
     public HeadlessRunner(int width = 1280, int height = 800, int seed = 0, float frameTime = 1f / 60f,
                           string? contentRoot = null, string? persistentDataPath = null, bool echoLog = false,
-                          IAudioBackend? audio = null)
+                          IAudioBackend? audio = null, Action<GameEngine>? host = null)
     {
         FrameTime = frameTime;
         if (persistentDataPath == null)
@@ -36,6 +36,7 @@ public sealed class HeadlessRunner : IDisposable
             PersistentDataPath = persistentDataPath,
             Input = _input,
             Audio = audio ?? NullAudioBackend.Instance,
+            Host = host,
         });
     }
 

@@ -41,9 +41,19 @@ public sealed class ManagedImageCodec : IImageCodec
         }
         catch (Exception e)
         {
-            error = e.Message;
+            error = Readable(e.Message);
             return null;
         }
+    }
+
+    /// <summary>
+    /// The decoder's reason, or a plain one where it gives none: for a file cut short it gives a
+    /// run of NUL characters.
+    /// </summary>
+    static string Readable(string reason)
+    {
+        string trimmed = new string(reason.Where(c => !char.IsControl(c)).ToArray()).Trim();
+        return trimmed.Length > 0 ? trimmed : "the picture's data is damaged or cut short";
     }
 
     public byte[] EncodePng(ImageData image)

@@ -66,6 +66,10 @@ internal sealed class ResourceStore
     readonly IImageCodec _codec;
     readonly Dictionary<string, Func<object>> _registered = new();
     readonly Dictionary<(Type, string), object> _cache = new();
+    readonly FailedLoads _failed = new();
+
+    /// <summary>Largest resource file read; the biggest picture the codec takes is well under it.</summary>
+    public const long MaxFileBytes = 256L * 1024 * 1024;
 
     static readonly Dictionary<Type, string[]> Extensions = new()
     {
@@ -95,6 +99,7 @@ internal sealed class ResourceStore
     {
         _registered[path] = () => factory();
         _cache.Remove((typeof(T), path));
+        _failed.Forget(path);
     }
 
     public void UnloadFiles()
@@ -105,6 +110,7 @@ internal sealed class ResourceStore
     public void Unload(string path)
     {
         foreach (var key in _cache.Keys.Where(k => k.Item2 == path).ToArray()) _cache.Remove(key);
+        _failed.Forget(path);
     }
 
     public T? Load<T>(string path, bool logMissing) where T : class
@@ -115,6 +121,7 @@ internal sealed class ResourceStore
             return null;
         }
         if (_cache.TryGetValue((typeof(T), path), out var cached)) return (T)cached;
+        if (_failed.Contains(typeof(T), path)) return null; // its error was logged the first time
 
         object? result = null;
         if (_registered.TryGetValue(path, out var factory))
@@ -129,16 +136,22 @@ internal sealed class ResourceStore
         }
         else
         {
-            result = LoadFile<T>(path, logMissing);
-            if (result == null) return null;
+            result = LoadFile<T>(path, logMissing, out bool found);
+            if (result == null)
+            {
+                if (found) _failed.Remember(typeof(T), path);
+                return null;
+            }
         }
         // Templates and registered objects are cached like files: loading twice gives the same object.
         _cache[(typeof(T), path)] = result;
         return (T)result;
     }
 
-    object? LoadFile<T>(string path, bool logMissing)
+    /// <param name="found">Whether there was a file, so a null result means it is broken rather than missing.</param>
+    object? LoadFile<T>(string path, bool logMissing, out bool found)
     {
+        found = false;
         if (!Extensions.TryGetValue(typeof(T), out var exts))
         {
             if (logMissing) Log.Error($"resource \"{path}\" ({typeof(T).Name}) does not exist");
@@ -149,8 +162,9 @@ internal sealed class ResourceStore
             string file = Path.GetFullPath(Path.Combine(_root, path + ext));
             if (!file.StartsWith(_root + Path.DirectorySeparatorChar, StringComparison.Ordinal)) break;
             if (!File.Exists(file)) continue;
+            found = true;
             byte[] bytes;
-            try { bytes = File.ReadAllBytes(file); }
+            try { bytes = RegularFile.ReadAllBytes(file, MaxFileBytes); }
             catch (Exception e)
             {
                 Log.Error($"resource \"{path}\" cannot be read: {e.Message}");

@@ -55,6 +55,21 @@ public sealed class WebRequest : IYieldInstruction
         }
     }
 
+    /// <summary>
+    /// The file address of a path, made absolute and with every part escaped, so a folder named
+    /// "a#b", "x?y" or "p%41" names that folder and not a fragment, a query or "pA".
+    /// </summary>
+    public static string FileAddress(string path)
+    {
+        string full = Path.GetFullPath(path).Replace('\\', '/');
+        var parts = full.Split('/');
+        for (int i = 0; i < parts.Length; i++)
+            if (!(i == 0 && parts[i].Length == 2 && parts[i][1] == ':')) // a Windows drive stays as it is
+                parts[i] = Uri.EscapeDataString(parts[i]);
+        string joined = string.Join('/', parts);
+        return "file://" + (joined.StartsWith('/') ? joined : "/" + joined);
+    }
+
     /// <summary>Starts reading a file or http(s) address.</summary>
     public static WebRequest Get(string url) => new(url, r => r.RunGet());
 
@@ -67,10 +82,10 @@ public sealed class WebRequest : IYieldInstruction
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) { error = "not an address"; return; }
         if (uri.IsFile)
         {
-            var info = new FileInfo(uri.LocalPath);
-            if (!info.Exists) { error = "file not found"; responseCode = 404; return; }
-            if (info.Length > MaxBytes) { error = "file too large"; return; }
-            _bytes = await File.ReadAllBytesAsync(uri.LocalPath);
+            // Only a regular file is read: a pipe or a device at the address would never end.
+            if (RegularFile.KindOf(uri.LocalPath) == PathKind.Missing) { error = "file not found"; responseCode = 404; return; }
+            try { _bytes = RegularFile.ReadAllBytes(uri.LocalPath, MaxBytes); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { error = e.Message; return; }
             responseCode = 200;
             return;
         }

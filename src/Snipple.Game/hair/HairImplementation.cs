@@ -19,13 +19,19 @@ public class HairImplementation : NewHairBase
     public SceneObject?[] shampooParticles = new SceneObject?[2];
     public bool isBackHair;
 
-    /// <summary>Frames 0 to 63 are curl levels, 63 to 126 frizz levels; equal factors choose curl.</summary>
+    /// <summary>
+    /// Frames 0 to 63 are curl levels, 63 to 126 frizz levels; equal factors choose curl. A factor
+    /// beyond 0..1 (or not a number) picks the nearest frame the atlas has.
+    /// </summary>
     public void UpdateTextureFrame()
     {
-        if (curlFactor < frizzFactor) textureFrameIndex = (int)(frizzFactor * 63f) + 63;
-        else textureFrameIndex = (int)(curlFactor * 63f);
+        float curl = AtlasFactor(curlFactor), frizz = AtlasFactor(frizzFactor);
+        if (curl < frizz) textureFrameIndex = (int)(frizz * 63f) + 63;
+        else textureFrameIndex = (int)(curl * 63f);
         UpdateUVS();
     }
+
+    static float AtlasFactor(float factor) => float.IsNaN(factor) ? 0f : Math.Clamp(factor, 0f, 1f);
 
     /// <summary>
     /// Shortens the strand to <paramref name="newLength"/>, cut at vertex <paramref name="index"/>.

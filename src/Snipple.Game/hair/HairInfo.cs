@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Xml.Serialization;
 using Snipple.Engine;
@@ -30,15 +31,39 @@ public sealed class HairInfo
 
     public static Color ToColor(Color32 c) => new(c.r / 255f, c.g / 255f, c.b / 255f, c.a / 255f);
 
+    // What the tools can make, with room to spare: a shaved strand is 0.06 long and the grow spray
+    // stops at 1 (the built-in haircuts' longest strands are a little over 1 on the biggest head);
+    // a strand's points stay within its length of its root, and a head is about 2 units tall.
+    public const float MinLength = 0.05f;
+    public const float MaxLength = 2f;
+    public const float MaxCoordinate = 8f;
+
+    /// <summary>What the file's record lacks (an element the serializer would have read as zero); set when it is read.</summary>
+    internal string? lacking;
+
     /// <summary>Why this record cannot be applied safely, or null when it can.</summary>
     public string? Problem()
     {
+        if (lacking != null) return lacking;
         if (controlPoints == null || controlPoints.Length != 4)
             return $"it has {controlPoints?.Length ?? 0} control points, not 4";
+        if (!IsFinite()) return "its length, curl, frizz or a control point is not a finite number";
         foreach (var p in controlPoints)
-            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y)) return "a control point is not a finite number";
-        if (!float.IsFinite(length) || !float.IsFinite(curlFactor) || !float.IsFinite(frizzFactor))
-            return "its length, curl or frizz is not a finite number";
+            if (MathF.Abs(p.X) > MaxCoordinate || MathF.Abs(p.Y) > MaxCoordinate)
+                return $"a control point has a coordinate beyond ±{MaxCoordinate}";
+        if (length is < MinLength or > MaxLength) return string.Create(CultureInfo.InvariantCulture, $"its length {length} is outside {MinLength} to {MaxLength}");
+        if (curlFactor is < 0f or > 1f) return string.Create(CultureInfo.InvariantCulture, $"its curl {curlFactor} is outside 0 to 1");
+        if (frizzFactor is < 0f or > 1f) return string.Create(CultureInfo.InvariantCulture, $"its frizz {frizzFactor} is outside 0 to 1");
         return null;
+    }
+
+    /// <summary>No number of the record is NaN or infinite (a missing point list counts as finite).</summary>
+    public bool IsFinite()
+    {
+        if (!float.IsFinite(length) || !float.IsFinite(curlFactor) || !float.IsFinite(frizzFactor)) return false;
+        if (controlPoints != null)
+            foreach (var p in controlPoints)
+                if (!float.IsFinite(p.X) || !float.IsFinite(p.Y)) return false;
+        return true;
     }
 }

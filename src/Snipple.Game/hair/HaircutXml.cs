@@ -2,13 +2,14 @@ using System.Numerics;
 using System.Text;
 using System.Xml;
 using System.Xml.Serialization;
+using Snipple.Engine;
 
 namespace Snipple.Game;
 
 /// <summary>A haircut file that is not well-formed or does not have the haircut's shape.</summary>
 public sealed class HaircutFormatException : Exception
 {
-    public HaircutFormatException(string message, Exception inner) : base(message, inner) { }
+    public HaircutFormatException(string message, Exception? inner) : base(message, inner) { }
 }
 
 /// <summary>
@@ -57,21 +58,35 @@ public static class HaircutXml
         return buffer.ToArray();
     }
 
-    /// <summary>Reads a whole haircut; whitespace and elements the format does not name are ignored, a byte-order mark is optional.</summary>
+    /// <summary>Largest haircut read: one of several hundred strands is well under a megabyte.</summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
+
+    static readonly XmlReaderSettings ReadSettings = new()
+    {
+        DtdProcessing = DtdProcessing.Prohibit,
+        XmlResolver = null,
+        IgnoreWhitespace = true,
+        IgnoreComments = true,
+    };
+
+    /// <summary>
+    /// Reads a whole haircut; whitespace and elements the format does not name are ignored, a
+    /// byte-order mark is optional. A record that lacks one of its elements comes back with
+    /// <see cref="HairInfo.Problem"/> saying so, rather than with zeros in their place.
+    /// </summary>
+    /// <exception cref="HaircutFormatException">Not well-formed, not a haircut, too large, or with more records than a head has strands.</exception>
     public static SaveContainer Read(Stream stream)
     {
-        var settings = new XmlReaderSettings
-        {
-            DtdProcessing = DtdProcessing.Prohibit,
-            XmlResolver = null,
-            IgnoreWhitespace = true,
-            IgnoreComments = true,
-        };
+        byte[] bytes = ReadCapped(stream);
         try
         {
-            using var reader = XmlReader.Create(stream, settings);
-            return (SaveContainer?)Serializer.Deserialize(reader)
+            var lacking = HaircutShape.Check(XmlReader.Create(new MemoryStream(bytes), ReadSettings));
+            using var reader = XmlReader.Create(new MemoryStream(bytes), ReadSettings);
+            var container = (SaveContainer?)Serializer.Deserialize(reader)
                 ?? throw new InvalidOperationException("the file holds no haircut");
+            for (int i = 0; i < container.hairInfos.Count && i < lacking.Count; i++)
+                if (container.hairInfos[i] is HairInfo info) info.lacking = lacking[i];
+            return container;
         }
         catch (InvalidOperationException e)
         {
@@ -81,6 +96,20 @@ public static class HaircutXml
         {
             throw new HaircutFormatException(e.Message, e);
         }
+    }
+
+    static byte[] ReadCapped(Stream stream)
+    {
+        using var buffer = new MemoryStream();
+        var chunk = new byte[81920];
+        int n;
+        while ((n = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            if (buffer.Length + n > MaxFileBytes)
+                throw new HaircutFormatException($"it is larger than {RegularFile.DescribeSize(MaxFileBytes)}", null);
+            buffer.Write(chunk, 0, n);
+        }
+        return buffer.ToArray();
     }
 
     static string Describe(Exception e)

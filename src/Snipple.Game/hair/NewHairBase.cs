@@ -85,16 +85,7 @@ public class NewHairBase : Behaviour
         controlPoints[3] = up * l * multiplier;
     }
 
-    public void LagrangeInit(int index, float t)
-    {
-        for (int i = 0; i < 4; i++)
-        {
-            float weight = 1f;
-            for (int j = 0; j < 4; j++)
-                if (j != i) weight *= (t - Nodes[j]) / (Nodes[i] - Nodes[j]);
-            lagrange[index, i] = weight;
-        }
-    }
+    public void LagrangeInit(int index, float t) => LagrangeBasis.FillRow(lagrange, index, Nodes, t);
 
     public Vector3 LagrangeStep(int index)
     {
@@ -235,28 +226,33 @@ public class NewHairBase : Behaviour
         for (int i = 0; i < 3; i++)
         {
             float d = Vector2.Distance(controlPoints[i], controlPoints[i + 1]);
-            if (d > l * 0.25f)
-                controlPoints[i + 1] = controlPoints[i] + (controlPoints[i + 1] - controlPoints[i]) * 0.25f * l / d;
+            if (d > l * 0.25f) controlPoints[i + 1] = PointAlong(i, d, 0.25f * l);
         }
     }
 
-    /// <summary>
-    /// Makes every control segment at least a quarter of the length, tip first. Two coincident
-    /// points have no direction of their own: the segment then continues the one before it
-    /// (or points straight up from the root), so every coordinate stays finite.
-    /// </summary>
+    /// <summary>Makes every control segment at least a quarter of the length, tip first.</summary>
     public void EnsureMinimumLength()
     {
         float l = length;
         for (int i = 2; i >= 0; i--)
         {
             float d = Vector2.Distance(controlPoints[i], controlPoints[i + 1]);
-            if (!(d < l * 0.25f)) continue;
-            Vector2 moved = controlPoints[i] + (controlPoints[i + 1] - controlPoints[i]) * 0.25f * l / d;
-            if (d == 0f || !float.IsFinite(moved.X) || !float.IsFinite(moved.Y))
-                moved = controlPoints[i] + DirectionBefore(i) * 0.25f * l;
-            controlPoints[i + 1] = moved;
+            if (d < l * 0.25f) controlPoints[i + 1] = PointAlong(i, d, 0.25f * l);
         }
+    }
+
+    /// <summary>
+    /// Point i + 1 moved along segment i (of length <paramref name="d"/>) to lie
+    /// <paramref name="segment"/> from point i. Two coincident points have no direction of their
+    /// own: the segment then continues the one before it (or points straight up from the root).
+    /// Where even that is not finite the point stays, so the maths never makes a NaN.
+    /// </summary>
+    Vector2 PointAlong(int i, float d, float segment)
+    {
+        Vector2 moved = controlPoints[i] + (controlPoints[i + 1] - controlPoints[i]) * segment / d;
+        if (d == 0f || !float.IsFinite(moved.X) || !float.IsFinite(moved.Y))
+            moved = controlPoints[i] + DirectionBefore(i) * segment;
+        return float.IsFinite(moved.X) && float.IsFinite(moved.Y) ? moved : controlPoints[i + 1];
     }
 
     Vector2 DirectionBefore(int i)

@@ -22,7 +22,14 @@ public sealed class SaveContainer
     public bool SaveHaircut(List<HairImplementation> hairs, string path)
     {
         hairInfos = new List<HairInfo>(hairs.Count);
-        foreach (var hair in hairs) hairInfos.Add(RecordOf(hair));
+        foreach (var hair in hairs)
+        {
+            var record = RecordOf(hair);
+            // A file with "NaN" in it would not load again: such a strand is left out, and keeps
+            // whatever it has when the file is loaded.
+            if (!record.IsFinite()) { Log.Error($"strand \"{hair.name}\" left out of the haircut: it holds a number that is not finite"); continue; }
+            hairInfos.Add(record);
+        }
         try
         {
             AtomicFile.WriteAllBytes(path, HaircutXml.Write(this));
@@ -49,8 +56,9 @@ public sealed class SaveContainer
             color4 = KeyColor(4),
         };
         info.length = hair.length;
-        info.frizzFactor = hair.frizzFactor;
-        info.curlFactor = hair.curlFactor;
+        // Beyond 0..1 a factor picks no other frame, and the file would not load.
+        info.frizzFactor = Math.Clamp(hair.frizzFactor, 0f, 1f);
+        info.curlFactor = Math.Clamp(hair.curlFactor, 0f, 1f);
         info.shaved = hair.shaved;
         info.razored = hair.razored;
         return info;
@@ -103,19 +111,23 @@ public sealed class SaveContainer
         LoadHaircutFromFile(AppInfo.persistentDataPath + "/haircut1.xml", parent, quietWhenMissing: true);
     }
 
-    /// <summary>Loads a haircut file; a missing or unreadable file is logged and changes nothing.</summary>
+    /// <summary>
+    /// Loads a haircut file; a missing or unreadable file is logged and changes nothing. Only a
+    /// regular file of at most <see cref="HaircutXml.MaxFileBytes"/> is read, so a pipe or a
+    /// device at the path cannot stall the game.
+    /// </summary>
     public static bool LoadHaircutFromFile(string path, SceneObject parent, bool quietWhenMissing = false)
     {
-        if (!File.Exists(path))
+        Stream stream;
+        try { stream = RegularFile.OpenRead(path, HaircutXml.MaxFileBytes); }
+        catch (FileNotFoundException)
         {
             if (!quietWhenMissing) Log.Error($"haircut file \"{path}\" does not exist");
             return false;
         }
-        Stream stream;
-        try { stream = File.OpenRead(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error($"haircut file \"{path}\" cannot be opened: {e.Message}");
+            Log.Error($"haircut file \"{path}\" cannot be read: {e.Message}");
             return false;
         }
         return LoadHaircut(stream, parent);

@@ -82,8 +82,7 @@ public sealed class GameController : Behaviour
         var state = SharedGameState.Instance;
         if (state.headTexture == null)
         {
-            // The persistent path is absolute, so the address gets exactly three slashes.
-            var request = WebRequest.Get("file:///" + (AppInfo.persistentDataPath + FaceImageFile).TrimStart('/'));
+            var request = WebRequest.Get(WebRequest.FileAddress(AppInfo.persistentDataPath + FaceImageFile));
             yield return request;
             // No face picture yet is the usual case before any face was made: nothing to complain about.
             if (request.error != null) Log.Info($"no face picture at \"{request.url}\" ({request.error}); the head keeps its own face");

@@ -34,6 +34,7 @@ public class ShowerHose : Behaviour
     public ParticleSystem[] particleSystems = Array.Empty<ParticleSystem>();
 
     Vector2[] _next = Array.Empty<Vector2>();
+    float[] _nodes = Array.Empty<float>();
 
     protected override void Start()
     {
@@ -59,19 +60,8 @@ public class ShowerHose : Behaviour
     /// <summary>Row <paramref name="index"/> of the weights: evenly spaced nodes i/(n − 1).</summary>
     public void LagrangeInit(int index, float t)
     {
-        int n = controlPointsCount;
-        for (int j = 0; j < n; j++)
-        {
-            float weight = 1f;
-            float nodeJ = n > 1 ? j / (float)(n - 1) : 0f;
-            for (int k = 0; k < n; k++)
-            {
-                if (k == j) continue;
-                float nodeK = k / (float)(n - 1);
-                weight *= (t - nodeK) / (nodeJ - nodeK);
-            }
-            lagrange[index, j] = weight;
-        }
+        if (_nodes.Length != controlPointsCount) _nodes = LagrangeBasis.EvenNodes(controlPointsCount);
+        LagrangeBasis.FillRow(lagrange, index, _nodes, t);
     }
 
     public Vector3 LagrangeStep(int index)

@@ -19,7 +19,14 @@ public class ToolBlowdry : ToolBase
     public Vector3 positionOffset;
     public BlowdryParticle? particleEffect;
 
-    LineOfSight _sight;
+    readonly StrandStroke.Work _blowdry;
+    StrandStroke _stroke;
+
+    public ToolBlowdry() => _blowdry = (HairImplementation hair, in StrandStroke s) =>
+    {
+        Blowdry(hair, s.finger);
+        return false;
+    };
 
     protected override void Start()
     {
@@ -34,7 +41,6 @@ public class ToolBlowdry : ToolBase
 
     public override void FingerDown(Vector3 position)
     {
-        Log.Info("Down");
         SoundManager.Instance.PlayUnique(SoundClip.BlowdryAction, true);
         AnimationController.Singleton?.PlayLoopingAnimationImmediately(AnimationName, 0.2f);
         SharedGameState.Instance.animationMultiplier = -1.8f;
@@ -43,7 +49,6 @@ public class ToolBlowdry : ToolBase
 
     public override void FingerUp(Vector3 position)
     {
-        Log.Info("UP");
         SoundManager.Instance.StopClip(SoundClip.BlowdryAction);
         AnimationController.Singleton?.EndHairDry();
         SharedGameState.Instance.animationMultiplier = 1f;
@@ -54,26 +59,25 @@ public class ToolBlowdry : ToolBase
                                 Vector3 previousSecondPosition, bool hasSecondFinger)
     {
         if (head == null) return;
-        _sight = LineOfSight.FromMainCamera();
         var c = (head.hairHolders ?? head.sceneObject).transform.position;
-        AimEffect(fingerPosition, c);
-
+        // The effect is aimed with the offset as it was before this frame's wander.
+        var aimOffset = positionOffset;
         positionOffset.X += (GameRandom.Value - 0.5f) * Jitter;
         positionOffset.Y += (GameRandom.Value - 0.5f) * Jitter;
         if (positionOffset.LengthSquared() > MaxOffsetSquared) positionOffset *= 0.2f;
 
-        var airflow = fingerPosition + positionOffset;
-        var hairs = head.hairs;
-        for (int i = 0; i < hairs.Count; i++) Blowdry(hairs[i], airflow);
+        // The airflow reaches every strand, seen or not.
+        _stroke.Run(head, fingerPosition + positionOffset, previousFingerPosition, _blowdry, StrandReach.Every);
+        AimEffect(fingerPosition, c, aimOffset);
     }
 
     /// <summary>The effect sits in front of the hair where the camera sees the finger, and blows (along its local up) towards a point one unit above the head.</summary>
-    void AimEffect(Vector3 fingerPosition, Vector3 c)
+    void AimEffect(Vector3 fingerPosition, Vector3 c, Vector3 offset)
     {
         if (particleEffect == null) return;
         var t = particleEffect.transform;
-        t.position = _sight.AtDepth(fingerPosition, LineOfSight.EffectDepth);
-        float angle = MathF.Atan2(c.Y + 1f + positionOffset.Y - fingerPosition.Y, c.X + positionOffset.X - fingerPosition.X) * Mathf.Rad2Deg - 90f;
+        t.position = _stroke.sight.AtDepth(fingerPosition, LineOfSight.EffectDepth);
+        float angle = MathF.Atan2(c.Y + 1f + offset.Y - fingerPosition.Y, c.X + offset.X - fingerPosition.X) * Mathf.Rad2Deg - 90f;
         t.rotation = VectorMath.Euler(0f, 0f, angle);
     }
 
@@ -82,7 +86,7 @@ public class ToolBlowdry : ToolBase
         float dt = Time.deltaTime;
         if (!hair.shaved)
         {
-            var local = _sight.OnStrand(hair.transform, mousePosition);
+            var local = _stroke.sight.OnStrand(hair.transform, mousePosition);
             var p = new Vector2(local.X, local.Y);
             var cp = hair.controlPoints;
             for (int i = 1; i < 4; i++)

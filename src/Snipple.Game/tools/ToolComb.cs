@@ -18,24 +18,23 @@ public class ToolComb : ToolBase
     const float ShortStrand = 0.15f;
 
     readonly float[] _weights = new float[4];
-    LineOfSight _sight;
+    readonly StrandStroke.Work _comb;
+    StrandStroke _stroke;
+
+    public ToolComb() => _comb = (HairImplementation hair, in StrandStroke s) => Comb(hair, s.finger, s.previous);
 
     public override void Action(Vector3 fingerPosition, Vector3 previousFingerPosition, Vector3 secondFingerPosition,
                                 Vector3 previousSecondPosition, bool hasSecondFinger)
     {
         if (head == null) return;
-        _sight = LineOfSight.FromMainCamera();
-        bool any = false;
-        var hairs = head.hairs;
-        for (int i = 0; i < hairs.Count; i++) any |= Comb(hairs[i], fingerPosition, previousFingerPosition);
-        if (any) SoundManager.Instance.PlayUnique(SoundClip.CombAction, false);
+        if (_stroke.Run(head, fingerPosition, previousFingerPosition, _comb)) SoundManager.Instance.PlayUnique(SoundClip.CombAction, false);
     }
 
     public bool Comb(HairImplementation hair, Vector3 mousePosition, Vector3 previousMousePosition)
     {
         if (hair.shaved) return false;
-        var local = _sight.OnStrand(hair.transform, mousePosition);
-        var localPrevious = _sight.OnStrand(hair.transform, previousMousePosition);
+        var local = _stroke.sight.OnStrand(hair.transform, mousePosition);
+        var localPrevious = _stroke.sight.OnStrand(hair.transform, previousMousePosition);
         var p = new Vector2(local.X, local.Y);
         var q = new Vector2(localPrevious.X, localPrevious.Y);
         float a = hair.touchedLastFrame ? HoldReach : CatchReach;

@@ -15,7 +15,14 @@ public class ToolCurlFrizzBase : ToolBase
 
     public ParticleSystem? steamParticle;
 
-    LineOfSight _sight;
+    readonly StrandStroke.Work _curl;
+    StrandStroke _stroke;
+
+    public ToolCurlFrizzBase() => _curl = (HairImplementation hair, in StrandStroke s) =>
+    {
+        Curl(hair, s.finger);
+        return false;
+    };
 
     protected override void Start()
     {
@@ -40,20 +47,16 @@ public class ToolCurlFrizzBase : ToolBase
     public override void Action(Vector3 fingerPosition, Vector3 previousFingerPosition, Vector3 secondFingerPosition,
                                 Vector3 previousSecondPosition, bool hasSecondFinger)
     {
-        _sight = LineOfSight.FromMainCamera();
-        if (head != null)
-        {
-            var hairs = head.hairs;
-            for (int i = 0; i < hairs.Count; i++) Curl(hairs[i], fingerPosition);
-        }
+        if (head != null) _stroke.Run(head, fingerPosition, previousFingerPosition, _curl);
+        else _stroke.Begin(null, fingerPosition, previousFingerPosition);
         // Just in front of the hair, where the camera sees the finger.
-        if (steamParticle != null) steamParticle.transform.position = _sight.AtDepth(fingerPosition, LineOfSight.EffectDepth);
+        if (steamParticle != null) steamParticle.transform.position = _stroke.sight.AtDepth(fingerPosition, LineOfSight.EffectDepth);
     }
 
     public void Curl(HairImplementation hair, Vector3 position)
     {
         if (hair.shaved) return;
-        var p = _sight.OnStrand(hair.transform, position);
+        var p = _stroke.sight.OnStrand(hair.transform, position);
         var cp = hair.controlPoints;
         for (int k = 0; k < 4; k++)
         {
@@ -70,4 +73,30 @@ public class ToolCurlFrizzBase : ToolBase
 
     /// <summary>One frame of ironing on a touched strand.</summary>
     public virtual void UpdateFactors(HairImplementation h) { }
+
+    /// <summary>How much faster an iron takes the other look out than it puts its own in.</summary>
+    public const float IronOutRate = 5f;
+
+    /// <summary>
+    /// One frame of an iron that gives its own look: the other look is ironed out first, five
+    /// times as fast; then the own look grows by a full factor a second, and a strand that is as
+    /// curly (or frizzy) as it gets bounces.
+    /// </summary>
+    protected static void IronTowards(HairImplementation h, ref float own, ref float other)
+    {
+        float dt = Time.deltaTime;
+        if (other > 0f)
+        {
+            other = IronedOut(other, dt);
+            return;
+        }
+        own += dt;
+        if (own > 1f)
+        {
+            h.Bounce();
+            own = 1f;
+        }
+    }
+
+    protected static float IronedOut(float factor, float dt) => MathF.Max(0f, factor - IronOutRate * dt);
 }

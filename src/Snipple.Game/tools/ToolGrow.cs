@@ -25,20 +25,25 @@ public class ToolGrow : ToolBase
         AnimationController.Singleton?.EndRandomToolAnimation();
     }
 
-    LineOfSight _sight;
+    readonly StrandStroke.Work _grow;
+    StrandStroke _stroke;
+
+    public ToolGrow() => _grow = (HairImplementation hair, in StrandStroke s) =>
+    {
+        Grow(hair, s.finger);
+        return false;
+    };
 
     public override void Action(Vector3 fingerPosition, Vector3 previousFingerPosition, Vector3 secondFingerPosition,
                                 Vector3 previousSecondPosition, bool hasSecondFinger)
     {
         if (head == null) return;
-        _sight = LineOfSight.FromMainCamera();
-        var hairs = head.hairs;
-        for (int i = 0; i < hairs.Count; i++) Grow(hairs[i], fingerPosition);
+        _stroke.Run(head, fingerPosition, previousFingerPosition, _grow);
     }
 
     public void Grow(HairImplementation hair, Vector3 fingerPosition)
     {
-        var p = _sight.OnStrand(hair.transform, fingerPosition);
+        var p = _stroke.sight.OnStrand(hair.transform, fingerPosition);
         p.Z = 0f;
         // Long strands are easier to hit; short ones still have a fair target.
         float reach = MathF.Max(hair.length * 0.14f, 0.06f);

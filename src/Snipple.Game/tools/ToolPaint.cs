@@ -19,7 +19,14 @@ public class ToolPaint : ToolBase
     public ParticleSystem? sprayParticle;
 
     readonly GradientColorKey[] _keys = new GradientColorKey[8];
-    LineOfSight _sight;
+    readonly StrandStroke.Work _paint;
+    StrandStroke _stroke;
+
+    public ToolPaint() => _paint = (HairImplementation hair, in StrandStroke s) =>
+    {
+        PaintHair(hair, s.finger);
+        return false;
+    };
 
     protected override void Start()
     {
@@ -51,14 +58,10 @@ public class ToolPaint : ToolBase
     public override void Action(Vector3 fingerPosition, Vector3 previousFingerPosition, Vector3 secondFingerPosition,
                                 Vector3 previousSecondPosition, bool hasSecondFinger)
     {
-        _sight = LineOfSight.FromMainCamera();
-        if (head != null)
-        {
-            var hairs = head.hairs;
-            for (int i = 0; i < hairs.Count; i++) PaintHair(hairs[i], fingerPosition);
-        }
+        if (head != null) _stroke.Run(head, fingerPosition, previousFingerPosition, _paint);
+        else _stroke.Begin(null, fingerPosition, previousFingerPosition);
         // In front of the hair, on the line of sight through the finger, so the cloud shows under it.
-        if (sprayParticle != null) sprayParticle.transform.position = _sight.AtDepth(fingerPosition, SprayZ);
+        if (sprayParticle != null) sprayParticle.transform.position = _stroke.sight.AtDepth(fingerPosition, SprayZ);
     }
 
     /// <summary>
@@ -68,7 +71,7 @@ public class ToolPaint : ToolBase
     public void PaintHair(HairImplementation hair, Vector3 position)
     {
         if (hair.razored) return;
-        var local = _sight.OnStrand(hair.transform, position);
+        var local = _stroke.sight.OnStrand(hair.transform, position);
         var p = new Vector2(local.X, local.Y);
         bool painted = false;
         for (int k = 0; k < 4; k++)

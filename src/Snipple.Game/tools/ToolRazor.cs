@@ -20,24 +20,23 @@ public class ToolRazor : ToolBase
 
     public override void FingerUp(Vector3 position) => AnimationController.Singleton?.EndRazorAnimation();
 
-    LineOfSight _sight;
+    readonly StrandStroke.Work _razor;
+    StrandStroke _stroke;
+
+    /// <summary>A strand already worked in this stroke is left alone until the finger lifts.</summary>
+    public ToolRazor() => _razor = (HairImplementation hair, in StrandStroke s) => !hair.touchedLastFrame && Razor(hair, s.finger);
 
     public override void Action(Vector3 fingerPosition, Vector3 previousFingerPosition, Vector3 secondFingerPosition,
                                 Vector3 previousSecondPosition, bool hasSecondFinger)
     {
         if (head == null) return;
-        _sight = LineOfSight.FromMainCamera();
-        bool any = false;
-        var hairs = head.hairs;
-        for (int i = 0; i < hairs.Count; i++)
-            if (!hairs[i].touchedLastFrame) any |= Razor(hairs[i], fingerPosition);
-        if (any) SoundManager.Instance.PlayUnique(SoundClip.RazorAction);
+        if (_stroke.Run(head, fingerPosition, previousFingerPosition, _razor)) SoundManager.Instance.PlayUnique(SoundClip.RazorAction);
     }
 
     public bool Razor(HairImplementation hair, Vector3 fingerPosition)
     {
         if (hair.razored) return false;
-        var p = _sight.OnStrand(hair.transform, fingerPosition);
+        var p = _stroke.sight.OnStrand(hair.transform, fingerPosition);
         var cp = hair.controlPoints;
         for (int k = 0; k < 4; k++)
         {

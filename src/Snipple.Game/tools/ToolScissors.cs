@@ -23,7 +23,15 @@ public class ToolScissors : ToolBase
     readonly GradientColorKey[] _keys = new GradientColorKey[8];
 
     /// <summary>The camera's view of the finger, taken at the start of each tap and frame.</summary>
-    protected LineOfSight sight;
+    protected StrandStroke stroke;
+    readonly StrandStroke.Work _tapCut;
+    readonly StrandStroke.Work _strokeCut;
+
+    public ToolScissors()
+    {
+        _tapCut = (HairImplementation hair, in StrandStroke s) => Cut(hair, s.OnStrand(hair), TapReach, s.finger);
+        _strokeCut = (HairImplementation hair, in StrandStroke s) => Cut(hair, s.finger, s.previous);
+    }
 
     protected override void Start()
     {
@@ -41,26 +49,14 @@ public class ToolScissors : ToolBase
     public override void FingerDown(Vector3 position)
     {
         if (head == null) return;
-        sight = LineOfSight.FromMainCamera();
-        bool any = false;
-        var hairs = head.hairs;
-        for (int i = 0; i < hairs.Count; i++)
-        {
-            var hair = hairs[i];
-            any |= Cut(hair, sight.OnStrand(hair.transform, position), TapReach, position);
-        }
-        if (any) SoundManager.Instance.PlayUniqueGroup(soundlist);
+        if (stroke.Run(head, position, position, _tapCut)) SoundManager.Instance.PlayUniqueGroup(soundlist);
     }
 
     public override void Action(Vector3 fingerPosition, Vector3 previousFingerPosition, Vector3 secondFingerPosition,
                                 Vector3 previousSecondPosition, bool hasSecondFinger)
     {
         if (head == null) return;
-        sight = LineOfSight.FromMainCamera();
-        bool any = false;
-        var hairs = head.hairs;
-        for (int i = 0; i < hairs.Count; i++) any |= Cut(hairs[i], fingerPosition, previousFingerPosition);
-        if (any) SoundManager.Instance.PlayUniqueGroup(soundlist);
+        if (stroke.Run(head, fingerPosition, previousFingerPosition, _strokeCut)) SoundManager.Instance.PlayUniqueGroup(soundlist);
         MoveTrail(fingerPosition);
     }
 
@@ -70,7 +66,7 @@ public class ToolScissors : ToolBase
     /// </summary>
     void MoveTrail(Vector3 fingerPosition)
     {
-        if (trailRenderer != null) trailRenderer.transform.position = sight.AtDepth(fingerPosition, LineOfSight.EffectDepth);
+        if (trailRenderer != null) trailRenderer.transform.position = stroke.sight.AtDepth(fingerPosition, LineOfSight.EffectDepth);
         if (_trailRenderer != null) _trailRenderer.enabled = firstTrailFrameIgnored;
         firstTrailFrameIgnored = true;
     }
@@ -116,8 +112,8 @@ public class ToolScissors : ToolBase
     public bool Cut(HairImplementation hair, Vector3 fingerPosition, Vector3 previousMousePosition)
     {
         if (hair.length <= lengthTreshold || hair.shaved || hair.razored) return false;
-        var current = sight.OnStrand(hair.transform, fingerPosition);
-        var previous = sight.OnStrand(hair.transform, previousMousePosition);
+        var current = stroke.sight.OnStrand(hair.transform, fingerPosition);
+        var previous = stroke.sight.OnStrand(hair.transform, previousMousePosition);
         var p = new Vector2(previous.X, previous.Y);
         var q = new Vector2(current.X, current.Y);
         var cp = hair.controlPoints;

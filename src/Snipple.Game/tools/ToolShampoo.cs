@@ -15,7 +15,10 @@ public class ToolShampoo : ToolBase
     /// <summary>Control point k sits on strand vertex k × 13 (0, 13, 26, 39).</summary>
     public const int VerticesPerControlPoint = 13;
 
-    LineOfSight _sight;
+    readonly StrandStroke.Work _shampoo;
+    StrandStroke _stroke;
+
+    public ToolShampoo() => _shampoo = (HairImplementation hair, in StrandStroke s) => Shampoo(hair, s.finger);
 
     public override void FingerDown(Vector3 position)
     {
@@ -33,10 +36,7 @@ public class ToolShampoo : ToolBase
                                 Vector3 previousSecondPosition, bool hasSecondFinger)
     {
         if (head == null) return;
-        _sight = LineOfSight.FromMainCamera();
-        var hairs = head.hairs;
-        for (int i = 0; i < hairs.Count; i++)
-            if (Shampoo(hairs[i], fingerPosition)) return;
+        _stroke.Run(head, fingerPosition, previousFingerPosition, _shampoo, untilFirst: true);
     }
 
     /// <summary>
@@ -79,7 +79,7 @@ public class ToolShampoo : ToolBase
     /// <summary>The control point nearest where the camera sees the finger on the strand, closer than reach; -1 for none. Ties go to the first.</summary>
     int NearestControlPoint(HairImplementation hair, Vector3 position)
     {
-        var local = _sight.OnStrand(hair.transform, position);
+        var local = _stroke.sight.OnStrand(hair.transform, position);
         var p = new Vector2(local.X, local.Y);
         int nearest = -1;
         float best = Reach;

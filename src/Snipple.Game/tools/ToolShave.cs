@@ -13,6 +13,14 @@ public class ToolShave : ToolScissors
     public const float ShaveRadius = 0.06f;
     const int StubbleCutIndex = 4;
 
+    readonly StrandStroke.Work _shave;
+
+    public ToolShave() => _shave = (HairImplementation hair, in StrandStroke s) =>
+    {
+        Shave(hair, s.finger, s.previous);
+        return false;
+    };
+
     /// <summary>The shaver has neither trail nor cutting sounds: only the shorter floor.</summary>
     protected override void Start()
     {
@@ -35,15 +43,13 @@ public class ToolShave : ToolScissors
                                 Vector3 previousSecondPosition, bool hasSecondFinger)
     {
         if (head == null) return;
-        sight = LineOfSight.FromMainCamera();
-        var hairs = head.hairs;
-        for (int i = 0; i < hairs.Count; i++) Shave(hairs[i], fingerPosition, previousFingerPosition);
+        stroke.Run(head, fingerPosition, previousFingerPosition, _shave);
     }
 
     public void Shave(HairImplementation hair, Vector3 mousePosition, Vector3 previousMousePosition)
     {
         if (hair.shaved) return;
-        var local = sight.OnStrand(hair.transform, mousePosition);
+        var local = stroke.sight.OnStrand(hair.transform, mousePosition);
         if (local.Length() < ShaveRadius)
         {
             hair.SetLengthAndPlayCutoff(ShaveRadius, StubbleCutIndex, mousePosition);

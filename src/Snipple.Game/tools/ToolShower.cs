@@ -22,7 +22,15 @@ public class ToolShower : ToolBase
     public Vector3 diff;
     public Plane plane;
 
-    LineOfSight _sight;
+    readonly StrandStroke.Work _shower;
+    StrandStroke _stroke;
+    Vector3 _outlet;
+
+    public ToolShower() => _shower = (HairImplementation hair, in StrandStroke s) =>
+    {
+        ShowerHair(hair, _outlet);
+        return false;
+    };
 
     protected override void Start()
     {
@@ -60,10 +68,9 @@ public class ToolShower : ToolBase
         // The head first keeps its grip offset, then slides under the finger.
         diff = Vector3.Lerp(diff, Vector3.Zero, Math.Clamp(Time.deltaTime * 4f, 0f, 1f));
         showerModel.transform.position = PlanePosition(fingerPosition) + diff;
-        var outlet = hose?.showerPosition != null ? hose.showerPosition.transform.position : showerModel.transform.position;
-        _sight = LineOfSight.FromMainCamera();
-        var hairs = head.hairs;
-        for (int i = 0; i < hairs.Count; i++) ShowerHair(hairs[i], outlet);
+        _outlet = hose?.showerPosition != null ? hose.showerPosition.transform.position : showerModel.transform.position;
+        // The water falls on every strand under it, seen or not.
+        _stroke.Run(head, fingerPosition, previousFingerPosition, _shower, StrandReach.Every);
     }
 
     /// <summary>
@@ -73,14 +80,14 @@ public class ToolShower : ToolBase
     public void ShowerHair(HairImplementation hair, Vector3 outlet)
     {
         float dt = Time.deltaTime;
-        var w = _sight.AtDepth(outlet, 0f);
+        var w = _stroke.sight.AtDepth(outlet, 0f);
         bool movable = !hair.shaved && !hair.razored;
         bool hit = false;
         var t = hair.transform;
         for (int j = 1; j <= 3; j++)
         {
             var c = t.TransformPoint(new Vector3(hair.controlPoints[j], 0f));
-            var seen = _sight.AtDepth(c, 0f);
+            var seen = _stroke.sight.AtDepth(c, 0f);
             if (!(seen.Y < w.Y + ReachAbove && MathF.Abs(seen.X - w.X) < HalfWidth)) continue;
             hit = true;
             if (!movable) continue;

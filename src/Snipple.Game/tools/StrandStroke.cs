@@ -1,0 +1,94 @@
+using System.Numerics;
+using Snipple.Engine;
+
+namespace Snipple.Game;
+
+/// <summary>
+/// One frame of a tool's stroke over the head's strands: the loop every hair tool runs. It takes
+/// the camera's view of the finger (<see cref="sight"/>: the line of sight meets each strand in
+/// the strand's own plane) and where the head stands on the line through the finger, and hands
+/// the tool's work each strand the finger can see. A strand is out of sight when the point where
+/// the line meets it lies beyond the middle of the head: it grows on the far side of the skull.
+/// Tools that act on every strand whatever the finger sees (the blow dryer's airflow, the
+/// shower's water) ask for <see cref="StrandReach.Every"/> strand.
+/// </summary>
+public struct StrandStroke
+{
+    /// <summary>What a tool does to one strand in this frame; true when it changed or hit it.</summary>
+    public delegate bool Work(HairImplementation hair, in StrandStroke stroke);
+
+    /// <summary>Far enough past the head's entry point to start a ray back from outside it.</summary>
+    const float BeyondHead = 10f;
+
+    public LineOfSight sight;
+    /// <summary>The finger's point on the picking plane in this frame, and in the previous one.</summary>
+    public Vector3 finger;
+    public Vector3 previous;
+
+    Vector3 _eye;
+    Vector3 _along;
+    /// <summary>Distance along the line through the finger to the middle of the head; infinite when the line misses it.</summary>
+    float _hiddenBeyond;
+
+    /// <summary>Takes the view for this frame without running any work (tools that look at strands one by one).</summary>
+    public void Begin(Head? head, Vector3 finger, Vector3 previous, StrandReach reach = StrandReach.Seen)
+    {
+        sight = LineOfSight.FromMainCamera();
+        this.finger = finger;
+        this.previous = previous;
+        _hiddenBeyond = float.PositiveInfinity;
+        var camera = Camera.main;
+        var skull = reach == StrandReach.Seen ? head?.headInfo?.headCollider : null;
+        if (camera == null || skull == null) return;
+        _along = camera.orthographic ? camera.transform.forward : VectorMath.NormalizedOrZero(finger - camera.transform.position);
+        _eye = camera.orthographic ? finger - _along * camera.farClipPlane : camera.transform.position;
+        if (_along == Vector3.Zero) return;
+        var line = new Ray(_eye, _along);
+        if (!skull.Raycast(line, out var entry, float.PositiveInfinity)) return;
+        // The far side: the same line cast back from beyond the head.
+        float back = entry.distance + BeyondHead + skull.bounds.size.Length();
+        if (!skull.Raycast(new Ray(line.GetPoint(back), -_along), out var exit, float.PositiveInfinity)) return;
+        _hiddenBeyond = (entry.distance + back - exit.distance) * 0.5f;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="work"/> on the strands of <paramref name="head"/> in order; true when
+    /// any returned true. With <paramref name="untilFirst"/> it stops at the first that does.
+    /// </summary>
+    public bool Run(Head head, Vector3 finger, Vector3 previous, Work work, StrandReach reach = StrandReach.Seen, bool untilFirst = false)
+    {
+        Begin(head, finger, previous, reach);
+        bool any = false;
+        var hairs = head.hairs;
+        for (int i = 0; i < hairs.Count; i++)
+        {
+            var hair = hairs[i];
+            if (reach == StrandReach.Seen && !CanSee(hair)) continue;
+            if (!work(hair, in this)) continue;
+            any = true;
+            if (untilFirst) break;
+        }
+        return any;
+    }
+
+    /// <summary>Whether the line through the finger meets the strand in front of the middle of the head.</summary>
+    public readonly bool CanSee(HairImplementation hair)
+    {
+        if (float.IsPositiveInfinity(_hiddenBeyond)) return true;
+        var t = hair.transform;
+        var seen = t.TransformPoint(sight.OnStrand(t, finger));
+        return Vector3.Dot(seen - _eye, _along) <= _hiddenBeyond;
+    }
+
+    /// <summary>The finger's point as the camera sees it on the strand, in the strand's local space.</summary>
+    public readonly Vector3 OnStrand(HairImplementation hair) => sight.OnStrand(hair.transform, finger);
+}
+
+/// <summary>Which strands a stroke hands to a tool.</summary>
+public enum StrandReach
+{
+    /// <summary>Only strands the finger can see: none behind the skull.</summary>
+    Seen,
+    /// <summary>Every strand, near or far, seen or not.</summary>
+    Every,
+}
