@@ -127,12 +127,13 @@ public sealed class HeadlessRunner : IDisposable
 
     sealed class ScriptedInput : IInputBackend
     {
-        public readonly SortedDictionary<int, Vector2> Fingers = new();
+        public readonly SortedList<int, Vector2> Fingers = new();
         public readonly Queue<KeyCode> KeyTaps = new();
 
         public void Poll(InputState state)
         {
-            foreach (var f in Fingers) state.SetPointer(f.Key, f.Value);
+            // By index: a sorted table's enumerator would allocate every frame.
+            for (int i = 0; i < Fingers.Count; i++) state.SetPointer(Fingers.Keys[i], Fingers.Values[i]);
             if (Fingers.TryGetValue(0, out var p)) state.MousePosition = p;
             while (KeyTaps.Count > 0) state.TapKey(KeyTaps.Dequeue());
         }

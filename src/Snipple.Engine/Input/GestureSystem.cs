@@ -74,8 +74,8 @@ internal sealed class GestureSystem : IEngineSystem
     {
         // Lifts first, so a finger index freed and reused in one frame still reads as up, then down.
         foreach (var f in _fingers)
-            if (f.isDown && !state.Pointers.ContainsKey(f.index)) Lift(f);
-        foreach (var (id, pos) in state.Pointers)
+            if (f.isDown && !state.PointerTable.ContainsKey(f.index)) Lift(f);
+        foreach (var (id, pos) in state.PointerTable)
         {
             if ((uint)id >= MaxFingers) continue;
             var f = _fingers[id];
@@ -124,8 +124,9 @@ internal sealed class GestureSystem : IEngineSystem
     void Deliver(FingerEvent e, Action<Behaviour, FingerEvent> call)
     {
         _targets.Clear();
-        foreach (var b in GameEngine.Current.Behaviours)
-            if (b is IFingerDownHandler or IFingerMoveHandler or IFingerUpHandler) _targets.Add(b);
+        var behaviours = GameEngine.Current.Behaviours;
+        for (int i = 0; i < behaviours.Count; i++)
+            if (behaviours[i] is IFingerDownHandler or IFingerMoveHandler or IFingerUpHandler) _targets.Add(behaviours[i]);
         foreach (var b in _targets)
         {
             if (!b.isActiveAndEnabled || b.destroyed) continue;
