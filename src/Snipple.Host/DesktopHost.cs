@@ -5,8 +5,12 @@ namespace Snipple.Host;
 /// <summary>What the desktop host is started with: the folders it reads and writes.</summary>
 public sealed class DesktopHostOptions
 {
-    /// <summary>Where saved photos go; null for the album folder inside the user's pictures folder.</summary>
+    /// <summary>Where saved photos go (the <c>--album-dir</c> flag); null for the album's folder inside the pictures folder.</summary>
     public string? AlbumDir { get; init; }
+    /// <summary>The user's pictures folder; null to ask the system.</summary>
+    public string? PicturesDir { get; init; }
+    /// <summary>The cameras to report; null to look for video capture devices.</summary>
+    public IReadOnlyList<string>? CameraDevices { get; init; }
 }
 
 /// <summary>
@@ -19,7 +23,12 @@ public static class DesktopHost
 {
     public static void Register(GameEngine engine, DesktopHostOptions options)
     {
+        engine.CameraDevices = options.CameraDevices ?? VideoCaptureDevices.Find();
+        var album = new PhotoAlbum(options.AlbumDir, options.PicturesDir ?? PicturesFolder.Find());
+        var picker = new PhotoPicker();
+
         // One line a class: the host's Java classes, by the names the game calls.
+        engine.Java.Register(CameraBridgeClass.JavaName, new CameraBridgeClass(new CameraBridge(album, picker)));
     }
 
     /// <summary>The host start to hand to <see cref="EngineOptions.Host"/> or the headless runner.</summary>

@@ -13,7 +13,7 @@ public sealed class UsageException : Exception
 public sealed class AppOptions
 {
     public const string Usage =
-        "usage: Snipple [--scene NAME] [--size WxH] [--seed N] [--data-dir DIR] [--mute] [--script FILE] [--frames N] [--stats FILE]\n" +
+        "usage: Snipple [--scene NAME] [--size WxH] [--seed N] [--data-dir DIR] [--album-dir DIR] [--mute] [--script FILE] [--frames N] [--stats FILE]\n" +
         "       Snipple --check-screenshot FILE";
 
     public string? Scene { get; private set; }
@@ -21,6 +21,7 @@ public sealed class AppOptions
     public int Height { get; private set; } = 800;
     public int Seed { get; private set; }
     public string DataDir { get; private set; } = EngineOptions.DefaultDataPath();
+    public string? AlbumDir { get; private set; }
     public bool Mute { get; private set; }
     public string? ScriptPath { get; private set; }
     public int? Frames { get; private set; }
@@ -30,7 +31,7 @@ public sealed class AppOptions
     public bool Help { get; private set; }
 
     /// <summary>The desktop host's part of the command line.</summary>
-    public Snipple.Host.DesktopHostOptions HostOptions() => new();
+    public Snipple.Host.DesktopHostOptions HostOptions() => new() { AlbumDir = AlbumDir };
 
     /// <exception cref="UsageException">An unknown flag, a missing value, or a value that does not fit.</exception>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -51,6 +52,7 @@ public sealed class AppOptions
                 case "--size": (o.Width, o.Height) = ParseSize(Value()); break;
                 case "--seed": o.Seed = ParseInt(flag, Value(), int.MinValue); break;
                 case "--data-dir": o.DataDir = FullPath(flag, Value()); break;
+                case "--album-dir": o.AlbumDir = FullPath(flag, Value()); break;
                 case "--mute": o.Mute = true; break;
                 case "--script": o.ScriptPath = Value(); break;
                 case "--frames": o.Frames = ParseInt(flag, Value(), 1); break;

@@ -7,13 +7,15 @@ public class AppOptionsTests
     [Fact]
     public void Flags_fill_the_options_and_absent_ones_keep_their_defaults()
     {
-        var o = AppOptions.Parse(new[] { "--scene", "GameScene", "--size", "800x600", "--seed", "-7", "--data-dir", "/tmp/d", "--mute", "--script", "s.txt", "--frames", "30", "--stats", "f.json" });
+        var o = AppOptions.Parse(new[] { "--scene", "GameScene", "--size", "800x600", "--seed", "-7", "--data-dir", "/tmp/d", "--album-dir", "/tmp/a", "--mute", "--script", "s.txt", "--frames", "30", "--stats", "f.json" });
         Assert.Equal(("GameScene", 800, 600, -7, "/tmp/d", true, "s.txt", (int?)30, "f.json"),
                      (o.Scene, o.Width, o.Height, o.Seed, o.DataDir, o.Mute, o.ScriptPath, o.Frames, o.StatsPath));
+        Assert.Equal("/tmp/a", o.HostOptions().AlbumDir);
 
         var d = AppOptions.Parse(Array.Empty<string>());
         Assert.Equal((null, 1280, 800, false, null, (int?)null), (d.Scene, d.Width, d.Height, d.Mute, d.ScriptPath, d.Frames));
         Assert.Equal(Snipple.Engine.EngineOptions.DefaultDataPath(), d.DataDir);
+        Assert.Null(d.HostOptions().AlbumDir);
     }
 
     [Fact]
@@ -26,6 +28,7 @@ public class AppOptionsTests
     [Theory]
     [InlineData("--colour red", "unknown argument \"--colour\"")]
     [InlineData("--scene", "--scene needs a value")]
+    [InlineData("--album-dir", "--album-dir needs a value")]
     [InlineData("--script --mute", "--script needs a value")]
     [InlineData("--size 800", "--size needs WIDTHxHEIGHT")]
     [InlineData("--size 800x", "--size needs WIDTHxHEIGHT")]

@@ -41,6 +41,8 @@ public sealed class ScratchFolder : IDisposable
     static extern int mkfifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int mode);
 }
 
+// Pipes, devices and file modes as Linux has them.
+[System.Runtime.Versioning.SupportedOSPlatform("linux")]
 public class FileSafetyTests
 {
     public static TheoryData<string, string> Refused => new()

@@ -39,15 +39,17 @@ public class ColorWheelTests
     static SceneObject ColoredQuad(string name, Transform parent)
         => MeshShapes.AddMeshObject(name, parent, MeshShapes.Quad(name, 0.1f, 0.1f), MeshShapes.FlatMaterial(name), Vector3.Zero);
 
+    // The wheel is a half disc on the bottom edge of its box: radius 0.2 round (0.5, -0.4).
     [Theory]
     // finger (world x, y)  → picked pixel (column, row) of the lower wheel
-    [InlineData(0.5f, -0.3f, 4, 2)]      // the centre
-    [InlineData(9f, -0.3f, 0, 2)]        // far right: the picture runs right to left
-    [InlineData(-9f, -0.3f, 7, 2)]
-    [InlineData(0.5f, 9f, 4, 3)]         // far up: the top of the lower wheel
+    [InlineData(0.5f, -0.3f, 4, 2)]      // the middle of the box, on the disc
+    [InlineData(9f, -0.3f, 0, 0)]        // far right: the disc's right end; the picture runs right to left
+    [InlineData(-9f, -0.3f, 7, 0)]
+    [InlineData(0.5f, 9f, 4, 3)]         // far up: the top of the arc
     [InlineData(-9f, -9f, 7, 0)]
-    [InlineData(0.61f, -0.25f, 1, 3)]
-    public void The_picked_spot_stays_001_inside_the_wheel_and_reads_the_picture_under_it(float x, float y, int column, int row)
+    [InlineData(0.58f, -0.27f, 2, 2)]
+    [InlineData(0.68f, -0.22f, 1, 2)]    // the box's top corner is off the disc: the nearest point of the arc
+    public void The_picked_spot_stays_on_the_wheels_disc_and_reads_the_picture_under_it(float x, float y, int column, int row)
     {
         foreach (bool flipped in new[] { false, true })
         {
@@ -63,6 +65,7 @@ public class ColorWheelTests
             var marker = wheel.colorMarker!.transform.position;
             Assert.InRange(marker.X, bounds.min.X + 0.01f - 1e-5f, bounds.max.X - 0.01f + 1e-5f);
             Assert.InRange(marker.Y, bounds.min.Y + 0.01f - 1e-5f, bounds.max.Y - 0.01f + 1e-5f);
+            Assert.InRange(Vector2.Distance(new Vector2(marker.X, marker.Y), new Vector2(0.5f, -0.4f)), 0f, 0.2f * (1f - ColorWheel.RimFraction) + 1e-5f);
             Near.Equal(-0.05f, marker.Z);
 
             var pixel = wheel.texture!.GetPixel(column, row + (flipped ? 4 : 0));
@@ -73,16 +76,17 @@ public class ColorWheelTests
     }
 
     [Fact]
-    public void A_finger_dragged_far_away_keeps_the_marker_on_the_wheels_edge()
+    public void A_finger_dragged_far_away_keeps_the_marker_on_the_wheels_disc_inside_its_rim()
     {
         using var run = new HeadlessRunner();
         var (tool, wheel) = Wheel(false);
         tool.FingerDown(Centre);
-        var bounds = wheel.colorCollider!.bounds;
 
         tool.Action(new Vector3(100f, -100f, 0f), Centre, Vector3.Zero, Vector3.Zero, false);
 
-        Near.Equal(new Vector3(bounds.max.X - 0.01f, bounds.min.Y + 0.01f, -0.05f), wheel.colorMarker!.transform.position);
+        // The right end of the flat edge, a rim's width in from the arc and from the edge.
+        float inner = 0.2f * (1f - ColorWheel.RimFraction), rim = 0.2f * ColorWheel.RimFraction;
+        Near.Equal(new Vector3(0.5f + MathF.Sqrt(inner * inner - rim * rim), -0.4f + rim, -0.05f), wheel.colorMarker!.transform.position);
     }
 
     [Theory]

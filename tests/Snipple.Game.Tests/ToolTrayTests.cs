@@ -41,14 +41,15 @@ public sealed class ToolTrayTests : IDisposable
             Assert.Equal(i == expected ? 1f : 0.5f, Table.paginationIndicators[i].color.a);
     }
 
-    // The current group counts as 1.9 away; groups are 3.8 apart.
+    // The current group counts as 1.9 away, wherever the view is.
     [Theory]
-    [InlineData(2.3f, 2)]   // group 2 is 1.5 away
-    [InlineData(1.95f, 2)]  // 1.85 away
-    [InlineData(1.85f, 3)]  // 1.95 away: stay
-    [InlineData(1.8f, 3)]   // 2.0 away: stay
-    public void Snapping_leaves_the_current_group_only_for_a_group_nearer_than_1_9(float offsetTowardGroup2, int expected)
+    [InlineData(1.5f, 2)]
+    [InlineData(1.85f, 2)]
+    [InlineData(1.95f, 3)]  // stay
+    [InlineData(2.0f, 3)]   // stay
+    public void Snapping_leaves_the_current_group_only_for_a_group_nearer_than_1_9(float fromGroup2, int expected)
     {
+        float offsetTowardGroup2 = ToolTray.GroupSpacing - fromGroup2;
         _salon.view.position = new Vector3(_salon.GroupX(3) + offsetTowardGroup2, _salon.view.position.Y, _salon.view.position.Z);
         Table.SnapToClosest();
         Assert.Equal(expected, Table.currentToolGroup);
@@ -132,7 +133,9 @@ public sealed class ToolTrayTests : IDisposable
 
         Assert.Equal(pressed ? new[] { true } : Array.Empty<bool>(), probe.releases);
         Assert.Null(group.currentTool);
-        Assert.Same(probe.sceneObject, group.lastUsedTool);
+        // A drag that starts on a tool only scrolls: the tool is not picked.
+        Assert.Equal(pressed, group.lastUsedTool == probe.sceneObject);
+        Assert.Equal(pressed ? SalonTool.Scissors : SalonTool.Comb, State.currentTool);
     }
 
     [Theory]
@@ -140,16 +143,16 @@ public sealed class ToolTrayTests : IDisposable
     [InlineData(false)]
     public void Entering_a_group_that_sets_no_tool_puts_the_tool_away_and_leaves_the_circle(bool setNoTool)
     {
-        var shaping = _salon.Group(2);
-        shaping.setNoToolOnEnter = setNoTool;
-        _salon.Tap(_salon.Tool(SalonTool.Scissors));
+        var cutting = _salon.Group(2);
+        cutting.setNoToolOnEnter = setNoTool;
+        _salon.Tap(_salon.Tool(SalonTool.Curl));
         var circle = Table.selectionCircle!.transform.position;
-        Assert.Equal(_salon.Tool(SalonTool.Scissors).transform.position, circle);
+        Assert.Equal(_salon.Tool(SalonTool.Curl).transform.position, circle);
 
         _salon.GoTo(2);
 
-        Assert.Equal(setNoTool ? SalonTool.NoTool : SalonTool.Comb, State.currentTool);
-        Assert.Equal(setNoTool ? circle : _salon.Tool(SalonTool.Comb).transform.position, Table.selectionCircle.transform.position);
+        Assert.Equal(setNoTool ? SalonTool.NoTool : SalonTool.Scissors, State.currentTool);
+        Assert.Equal(setNoTool ? circle : _salon.Tool(SalonTool.Scissors).transform.position, Table.selectionCircle.transform.position);
     }
 
     [Theory]
@@ -234,8 +237,10 @@ public sealed class ToolTrayTests : IDisposable
         Assert.Equal(3, Table.currentToolGroup);
         Assert.Equal(SalonTool.Photo, State.currentTool);
 
-        Assert.True(Table.AcceptTouch(new Vector3(_salon.ScreenOf(_salon.Tool(SalonTool.Razor)), 0f)));
-        Assert.Equal(SalonTool.Razor, State.currentTool);
+        Assert.True(Table.AcceptTouch(new Vector3(_salon.ScreenOf(_salon.Tool(SalonTool.Curl)), 0f)));
+        Table.TryFingerUp();
+        _salon.Tap(_salon.Tool(SalonTool.Curl));
+        Assert.Equal(SalonTool.Curl, State.currentTool);
     }
 
     [Theory]
@@ -336,6 +341,26 @@ public sealed class ToolTrayTests : IDisposable
         Assert.Equal(sounds, _salon.SoundsPlayed);
         Assert.Equal(paint.transform.position, Table.selectionCircle!.transform.position);
     }
+
+    [Fact]
+    public void Choosing_a_paint_puts_the_colour_wheel_away_and_a_touch_on_its_can_brings_it_back()
+    {
+        _salon.GoTo(1);
+        var can = _salon.Named("SprayCan1").GetComponent<ToolButtonColorWheel>()!;
+        Assert.Equal(1f, can.popupNode!.transform.localScale.X, 3);
+
+        _salon.Tap(_salon.Named("Paint3"));
+        _salon.run.StepSeconds(1f);
+        Assert.True(can.popupNode.transform.localScale.X < 0.1f, "the wheel stayed up over the paints");
+        Assert.False(can.colorMarker!.activeSelf);
+        Assert.Equal(TrayGroups.PaintSets[2][0], State.activeColor);
+
+        _salon.Tap(can.sceneObject);
+        _salon.run.StepSeconds(1f);
+        Assert.Equal(1f, can.popupNode.transform.localScale.X, 3);
+        Assert.True(can.colorMarker.activeSelf);
+        Assert.Equal(Color.Lerp(can.startColor, Color.black, 0.1f), State.activeColor);
+    }
 }
 
 /// <summary>Where the tray lies on screens of different shapes.</summary>
@@ -345,13 +370,17 @@ public sealed class ToolTrayLayoutTests
     [InlineData(1280, 800)]
     [InlineData(1024, 768)]
     [InlineData(1920, 1080)]
-    public void The_tray_opens_on_the_cutting_group_and_every_tool_of_a_group_in_view_lies_on_the_tray(int width, int height)
+    public void The_tray_opens_on_the_comb_in_hand_circled_and_every_tool_of_a_group_in_view_lies_on_the_tray(int width, int height)
     {
         using var salon = new SalonTray(width, height);
         var table = salon.table;
         Assert.Equal(ToolTray.StartGroup, table.currentToolGroup);
         Assert.Equal(salon.GroupX(3), salon.view.position.X, 3);
-        Assert.Equal(new[] { SalonTool.Scissors, SalonTool.Shave, SalonTool.Razor }, salon.Group(3).tools.Select(t => t.GetComponent<ToolButton>()!.tool));
+        Assert.Equal(new[] { SalonTool.Comb, SalonTool.Curl, SalonTool.Frizz, SalonTool.Straighten, SalonTool.Blowdry, SalonTool.Grow },
+                     salon.Group(3).tools.Select(t => t.GetComponent<ToolButton>()!.tool));
+        // The salon starts with the comb in hand, and the comb is the tool the child sees circled.
+        Assert.Equal(SalonTool.Comb, SalonTray.State.currentTool);
+        Assert.Equal(salon.Tool(SalonTool.Comb).transform.position, table.selectionCircle!.transform.position);
         var gui = salon.touch.guiCamera!;
         var dotsX = table.paginationIndicators.Select(d => gui.WorldToScreenPoint(d.transform.position)).ToArray();
         for (int g = 0; g < table.toolGroups.Length; g++)
@@ -375,6 +404,40 @@ public sealed class ToolTrayLayoutTests
             }
             Assert.InRange(dotsX[g].Y, 0f, height * TrayLayout.HeightFraction * 0.2f);
         }
+    }
+}
+
+/// <summary>A slow drag of the tray, as a child makes it, on windows of different sizes.</summary>
+public sealed class ToolTrayDragTests
+{
+    // A third of the window, slowly (a second), starting on a tool's picture.
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 800)]
+    [InlineData(1920, 1080)]
+    public void A_slow_drag_of_a_third_of_the_window_follows_the_finger_and_reaches_the_next_group_without_picking_the_tool_under_it(int width, int height)
+    {
+        using var salon = new SalonTray(width, height);
+        var blowdryer = salon.Tool(SalonTool.Blowdry);
+        float toward2 = MathF.Sign(salon.ScreenOf(salon.Group(2).transform.position).X - salon.ScreenOf(salon.Group(3).transform.position).X);
+        var start = salon.ScreenOf(blowdryer);
+        var end = start - new Vector2(toward2 * width / 3f, 0f);
+
+        salon.run.FingerDown(start);
+        salon.run.Step();
+        for (int i = 1; i <= 60; i++)
+        {
+            var at = Vector2.Lerp(start, end, i / 60f);
+            salon.run.FingerMove(at);
+            salon.run.Step();
+            Assert.Equal(at.X, salon.ScreenOf(blowdryer).X, 0);
+        }
+        salon.run.FingerUp();
+        salon.Settle();
+
+        Assert.Equal(2, salon.table.currentToolGroup);
+        Assert.Equal(SalonTool.Scissors, SalonTray.State.currentTool);
+        Assert.NotSame(blowdryer, salon.Group(3).lastUsedTool);
     }
 }
 
@@ -455,8 +518,8 @@ public sealed class ToolTrayTourTests : IDisposable
 
         Assert.Equal(new[]
         {
-            SalonTool.Scissors, SalonTool.Shave, SalonTool.Razor,
             SalonTool.Comb, SalonTool.Curl, SalonTool.Frizz, SalonTool.Straighten, SalonTool.Blowdry, SalonTool.Grow,
+            SalonTool.Scissors, SalonTool.Shave, SalonTool.Razor,
             SalonTool.ColorWheel, SalonTool.Paint, SalonTool.Paint, SalonTool.Paint, SalonTool.Paint, SalonTool.Paint, SalonTool.Paint,
             SalonTool.Shampoo, SalonTool.Shower, SalonTool.TShirt, SalonTool.Shower,
         }, chosen);

@@ -15,6 +15,7 @@ HaircutDesigner.WriteAll(root);
 Snipple.ContentBuilder.Interface.ButtonPictures.WriteAll(root);
 Snipple.ContentBuilder.Interface.Backdrops.WriteAll(root);
 FacePictures.WriteAll(root);
+HeadMaskPictures.WriteAll(root);
 Png.Write(Path.Combine(root, "Textures", "ColorWheel.png"), ColorWheelPicture.Paint());
 Snipple.ContentBuilder.Sounds.SoundBank.WriteAll(root);
 Console.WriteLine($"content written to {root}");

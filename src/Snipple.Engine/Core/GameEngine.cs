@@ -89,6 +89,8 @@ public sealed class GameEngine
     public InputState InputState { get; }
     /// <summary>The Java classes the host registered, which <see cref="JavaClass"/> looks up.</summary>
     public JavaRegistry Java { get; } = new();
+    /// <summary>The device's cameras by name, as the host reports them (none until it does).</summary>
+    public IReadOnlyList<string> CameraDevices { get; set; } = [];
     internal List<Routine> Routines { get; } = new();
     public bool QuitRequested { get; private set; }
 

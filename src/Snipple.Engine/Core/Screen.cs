@@ -27,4 +27,6 @@ public static class AppInfo
     /// <summary>This build plays the part of the phone host: the back key and host tiles behave as they do there.</summary>
     public static bool isAndroidLike => true;
     public static void Quit() => GameEngine.Current.RequestQuit();
+    /// <summary>The device's cameras, as the host reports them; empty on a device without one.</summary>
+    public static IReadOnlyList<string> cameraDevices => GameEngine.Current.CameraDevices;
 }

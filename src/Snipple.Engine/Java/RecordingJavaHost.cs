@@ -36,6 +36,9 @@ public sealed class RecordingJavaHost
         return this;
     }
 
+    /// <summary>An object of that class whose calls are recorded too: the answer for a "getInstance".</summary>
+    public JavaPeer InstanceOf(string className) => new RecordedPeer(this, className, isStatic: false);
+
     /// <summary>The calls to one member, in order.</summary>
     public IEnumerable<JavaCall> CallsTo(string member) => Calls.Where(c => c.Member == member);
 
@@ -60,7 +63,7 @@ public sealed class RecordingJavaHost
         public override bool TryGetField(string field, out object? value)
         {
             value = host.Record(new JavaCall(className, field, [], isStatic, IsField: true),
-                () => new RecordedPeer(host, className, isStatic: false));
+                () => host.InstanceOf(className));
             return true;
         }
     }

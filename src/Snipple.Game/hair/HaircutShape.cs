@@ -26,11 +26,11 @@ internal static class HaircutShape
         using (reader)
         {
             // Anything but a "Haircut" root is left for the serializer to refuse.
-            if (reader.MoveToContent() != XmlNodeType.Element || reader.Name != "Haircut" || reader.NamespaceURI != "") return lacking;
+            if (reader.MoveToContent() != XmlNodeType.Element || reader.LocalName != "Haircut" || reader.NamespaceURI != "") return lacking;
             reader.Read();
             while (!reader.EOF && reader.Depth > 0)
             {
-                if (reader.NodeType == XmlNodeType.Element && reader.Name == "Hair" && reader.NamespaceURI == "")
+                if (reader.NodeType == XmlNodeType.Element && reader.LocalName == "Hair" && reader.NamespaceURI == "")
                 {
                     if (lacking.Count == MaxRecords)
                         throw new HaircutFormatException($"it holds more than {MaxRecords} strands", null);

@@ -6,15 +6,20 @@ namespace Snipple.Game;
 /// <summary>
 /// Builds the salon's tool tray along the bottom of the screen: the groups of tools standing
 /// side by side in the world, and a camera group that carries the view (the main camera and
-/// whatever should stay put on screen, such as the head) over them. Group 3, the cutting
-/// tools, is in view at the start; groups added later go on past the last one.
+/// whatever should stay put on screen, such as the head) over them. Group 3, the shaping tools
+/// with the comb the salon starts with, is in view at the start, so the tool in hand is the one
+/// circled; groups added later go on past the last one.
 /// </summary>
 public static class ToolTray
 {
     public const string CameraGroupName = "ToolsCameraGroup";
     public const string DotsName = "PaginationDots";
-    /// <summary>World distance between neighbouring groups: twice the snap distance, so a drag past halfway goes over.</summary>
-    public const float GroupSpacing = 2f * ToolsTable.CurrentGroupSnapDistance;
+    /// <summary>
+    /// World distance between neighbouring groups. A group counts as this much nearer than the
+    /// snap distance, so a drag of (spacing − snap distance) goes over: about a quarter of the
+    /// window on a wide screen and a third on a 4:3 one, with the tray following the finger.
+    /// </summary>
+    public const float GroupSpacing = 2.6f;
     public const int StartGroup = 3;
     /// <summary>Where the shower hangs while the washing group is in view (viewport x, y).</summary>
     public static readonly Vector2 ShowerHookAt = new(0.86f, 0.5f);
@@ -33,8 +38,8 @@ public static class ToolTray
         {
             TrayGroups.Washing(build, 0),
             TrayGroups.Colouring(build, 1),
-            TrayGroups.Shaping(build, 2),
-            TrayGroups.Cutting(build, 3),
+            TrayGroups.Cutting(build, 2),
+            TrayGroups.Shaping(build, 3),
         };
 
         HangShower(build, mainCamera, groups[0], 0);

@@ -52,8 +52,9 @@ public class ColorWheel : ToolBase
         float z = wheel.colorMarker != null ? wheel.colorMarker.transform.position.Z : q.Z;
 
         var bounds = collider.bounds;
-        float y = MathF.Max(MathF.Min(q.Y, bounds.max.Y - Margin), bounds.min.Y + Margin);
-        float x = MathF.Max(MathF.Min(q.X, bounds.max.X - Margin), bounds.min.X + Margin);
+        var onDisc = OnTheDisc(collider, new Vector3(q.X, q.Y, z));
+        float y = MathF.Max(MathF.Min(onDisc.Y, bounds.max.Y - Margin), bounds.min.Y + Margin);
+        float x = MathF.Max(MathF.Min(onDisc.X, bounds.max.X - Margin), bounds.min.X + Margin);
         var spot = new Vector3(x, y, z);
 
         var pixel = PixelAt(wheel, collider.transform.InverseTransformPoint(spot), bounds.size.X, texture);
@@ -62,6 +63,36 @@ public class ColorWheel : ToolBase
         SetMaterialColor(wheel.colorDot, pixel);
         if (wheel.colorMarker != null) wheel.colorMarker.transform.position = spot;
     }
+
+    /// <summary>
+    /// The nearest point of the wheel's disc: each wheel is a half disc standing on the bottom edge
+    /// of its box, as wide as the box, inside a rim of <see cref="RimFraction"/> of its radius. A
+    /// finger that slides off the wheel leaves the marker on the rim's inner edge, not in the air.
+    /// </summary>
+    public static Vector3 OnTheDisc(Collider collider, Vector3 spot)
+    {
+        if (collider is not BoxCollider box) return spot;
+        var t = collider.transform;
+        var local = t.InverseTransformPoint(spot);
+        var centre = new Vector2(box.center.X, box.center.Y - box.size.Y * 0.5f);
+        float radius = box.size.X * 0.5f;
+        float inner = radius * (1f - RimFraction);
+        float floor = radius * RimFraction;
+        var d = new Vector2(local.X, local.Y) - centre;
+        d.Y = MathF.Max(d.Y, floor);
+        if (d.Length() > inner)
+        {
+            d = Vector2.Normalize(d) * inner;
+            // Along the flat edge the rim is as wide as round the arc.
+            d.Y = MathF.Max(d.Y, floor);
+            d.X = MathF.CopySign(MathF.Min(MathF.Abs(d.X), MathF.Sqrt(inner * inner - d.Y * d.Y)), d.X);
+        }
+        var onDisc = t.TransformPoint(new Vector3(centre + d, local.Z));
+        return new Vector3(onDisc.X, onDisc.Y, spot.Z);
+    }
+
+    /// <summary>The wheel's rim, as a share of its radius: the marker stays inside it.</summary>
+    public const float RimFraction = 0.07f;
 
     /// <summary>
     /// The picture is square and holds two wheels one above the other, each as wide as the

@@ -6,8 +6,9 @@ namespace Snipple.Game;
 /// <summary>
 /// One of the two spray cans whose colour is picked on a colour wheel. The selected can pops
 /// its wheel up and hands it to the colour-wheel tool; the other can's wheel goes down. A touch
-/// on the selected can does nothing. The cans never change the current tool themselves:
-/// arriving at their group makes the spray current.
+/// on the selected can does nothing while its wheel is up. Choosing a ready-made paint puts the
+/// wheel away; a touch on the can brings it up again. The cans never change the current tool
+/// themselves: arriving at their group makes the spray current.
 /// </summary>
 public sealed class ToolButtonColorWheel : ToolButton
 {
@@ -33,6 +34,9 @@ public sealed class ToolButtonColorWheel : ToolButton
     public int state;
     public ToolButtonColorWheel? otherColorWheel;
 
+    /// <summary>The selected can's wheel went down when a ready-made paint was chosen.</summary>
+    bool _wheelPutAway;
+
     public override bool AcceptActiveToolChange() => false;
 
     public override void HandlechangedActiveTool(SalonTool previous) { }
@@ -56,7 +60,7 @@ public sealed class ToolButtonColorWheel : ToolButton
 
     public void Toggle()
     {
-        if (!isSelected) Activate(true);
+        if (!isSelected || _wheelPutAway) Activate(true);
     }
 
     public void Activate(bool playSound)
@@ -70,6 +74,8 @@ public sealed class ToolButtonColorWheel : ToolButton
                 PlayOn(otherColorWheel.toolNode, UnselectClip);
             }
         }
+        else if (_wheelPutAway) PlayOn(popupNode, PopupClip);
+        _wheelPutAway = false;
         PlayOn(toolNode, SelectClip);
         if (playSound) SoundManager.Instance.PlayClip(SelectSoundName);
 
@@ -84,6 +90,16 @@ public sealed class ToolButtonColorWheel : ToolButton
         }
         ActivateColorMarker(true);
         otherColorWheel?.ActivateColorMarker(false);
+    }
+
+    /// <summary>Puts the selected can's wheel down, as when a ready-made paint takes over the spray.</summary>
+    public void PutWheelAway()
+    {
+        if (!isSelected || _wheelPutAway) return;
+        _wheelPutAway = true;
+        PlayOn(popupNode, PopdownClip);
+        PlayOn(toolNode, UnselectClip);
+        ActivateColorMarker(false);
     }
 
     public void ActivateColorMarker(bool active)

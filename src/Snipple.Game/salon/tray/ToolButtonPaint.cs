@@ -2,7 +2,7 @@ using Snipple.Engine;
 
 namespace Snipple.Game;
 
-/// <summary>A ready-made paint: choosing it sets the four shades of the spray from its own colours.</summary>
+/// <summary>A ready-made paint: choosing it sets the four shades of the spray from its own colours and puts the colour wheel away.</summary>
 public sealed class ToolButtonPaint : ToolButton
 {
     public Color color1;
@@ -18,5 +18,7 @@ public sealed class ToolButtonPaint : ToolButton
         state.activeCenterColor1 = color2;
         state.activeCenterColor2 = color3;
         state.activeTipColor = color4;
+        var wheel = ToolButtonColorWheel.activeColorWheel;
+        if (wheel != null && wheel.IsAlive) wheel.PutWheelAway();
     }
 }

@@ -4,8 +4,10 @@ using Snipple.Engine;
 namespace Snipple.Game;
 
 /// <summary>
-/// One page of the tray: a row of tool buttons. A touch on a button selects its tool at once;
-/// arriving at the group re-selects the tool last used there (or its first tool).
+/// One page of the tray: a row of tool buttons. A button that carries its touch on to the hair
+/// (instant-on) selects its tool as the finger goes down; any other selects it when the finger
+/// lifts on it without having dragged the tray, so a drag that starts on a tool only scrolls.
+/// Arriving at the group re-selects the tool last used there (or its first tool).
 /// </summary>
 public class ToolGroup : TouchReceiver
 {
@@ -19,23 +21,36 @@ public class ToolGroup : TouchReceiver
     /// <summary>Arriving here puts every tool away (a group where the child picks before anything happens).</summary>
     public bool setNoToolOnEnter;
 
-    /// <summary>Selects the tool under the finger; claims the touch unless that tool lets it go on to the head.</summary>
+    /// <summary>
+    /// Notes the tool under the finger and claims the touch for the tray; an instant-on tool is
+    /// selected at once and lets the touch go on to the head.
+    /// </summary>
     public override bool AcceptTouch(Vector3 position)
     {
         var hit = ToolForPosition(position);
         if (hit == null) return false;
         currentTool = hit;
-        lastUsedTool = hit;
         var button = hit.GetComponent<ToolButton>()!;
+        if (!button.instantOn) return true;
+        lastUsedTool = hit;
         button.TouchDown();
-        return !button.instantOn;
+        return false;
     }
 
+    /// <summary>The tray hands the release on only when the finger did not scroll: a release on the pressed tool selects it.</summary>
     public override void OnFingerUp(FingerEvent e)
     {
-        var under = ToolForPosition(new Vector3(e.position, 0f));
-        if (currentTool != null) currentTool.GetComponent<ToolButton>()?.TouchUp(under == currentTool);
+        var pressed = currentTool;
         currentTool = null;
+        var button = pressed?.GetComponent<ToolButton>();
+        if (button == null) return;
+        bool selected = ToolForPosition(new Vector3(e.position, 0f)) == pressed;
+        if (selected && !button.instantOn)
+        {
+            lastUsedTool = pressed;
+            button.TouchDown();
+        }
+        button.TouchUp(selected);
     }
 
     public SceneObject? ToolForPosition(Vector3 position)

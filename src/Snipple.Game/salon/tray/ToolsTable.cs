@@ -66,18 +66,15 @@ public sealed class ToolsTable : TouchReceiver
     }
 
     /// <summary>
-    /// Asked for every finger-down. A touch on a tool button selects it (and is the tray's unless
-    /// the tool is instant-on); otherwise the tray takes touches on its own area, except where
-    /// something lies that the head should get.
+    /// Asked for every finger-down. A touch on a tool button is the tray's (the button is pressed
+    /// when the finger lifts, unless the tool is instant-on and takes the touch on to the head);
+    /// otherwise the tray takes touches on its own area, except where something lies that the
+    /// head should get.
     /// </summary>
     public override bool AcceptTouch(Vector3 position)
     {
         foreach (var group in toolGroups)
-        {
-            if (group == null || !group.AcceptTouch(position)) continue;
-            group.PositionIndicator(selectionCircle);
-            return true;
-        }
+            if (group != null && group.AcceptTouch(position)) return true;
         if (PhotoIsCurrent) return false;
         var camera = Camera.main;
         if (camera == null) return false;
@@ -96,14 +93,20 @@ public sealed class ToolsTable : TouchReceiver
         if (running != null) Destroy(running);
     }
 
-    /// <summary>The view follows the finger on the drag plane, at half the pull beyond the first or last group.</summary>
+    /// <summary>
+    /// The tray follows the finger one to one on the drag plane (the plane the tools lie in), and
+    /// at half the pull once the view is beyond the first or last group, so the ends give a little.
+    /// </summary>
     public override void OnFingerMove(FingerEvent e)
     {
         if (PhotoIsCurrent || cameraGroup == null || toolGroups.Length == 0) return;
         float a = GetIntersection(new Vector3(e.position, 0f)).X - GetIntersection(new Vector3(e.previousPosition, 0f)).X;
+        // Which way the view goes along world x for a move along the camera group's own x.
+        float viewX = Vector3.Transform(new Vector3(a, 0f, 0f), cameraGroup.transform.rotation).X;
         float x = cameraGroup.transform.position.X;
-        if (a < 0f && x > GroupX(0)) a *= 0.5f;
-        else if (a > 0f && x < GroupX(toolGroups.Length - 1)) a *= 0.5f;
+        float lowest = MathF.Min(GroupX(0), GroupX(toolGroups.Length - 1));
+        float highest = MathF.Max(GroupX(0), GroupX(toolGroups.Length - 1));
+        if (viewX < 0f && x < lowest || viewX > 0f && x > highest) a *= 0.5f;
         cameraGroup.transform.Translate(new Vector3(a, 0f, 0f));
     }
 
@@ -112,7 +115,14 @@ public sealed class ToolsTable : TouchReceiver
         if (cameraGroup != null && toolGroups.Length > 0
             && MathF.Abs(cameraGroup.transform.position.X - GroupX(currentToolGroup)) < PressTolerance)
         {
-            foreach (var group in toolGroups) group?.OnFingerUp(e);
+            foreach (var group in toolGroups)
+            {
+                if (group == null) continue;
+                var pressed = group.currentTool;
+                group.OnFingerUp(e);
+                // The circle goes to the tool the release chose.
+                if (pressed != null && group.lastUsedTool == pressed) group.PositionIndicator(selectionCircle);
+            }
         }
         else
         {
