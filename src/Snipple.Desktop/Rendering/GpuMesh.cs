@@ -51,10 +51,10 @@ internal sealed unsafe class GpuMesh : IDisposable
             Build(mesh);
             return;
         }
-        if (mesh.positionsVersion != _positions) { FillPositions(mesh.vertices); Update(PositionsBuffer, _mesh.Vertices, 12); _positions = mesh.positionsVersion; }
-        if (mesh.normalsVersion != _normals) { FillNormals(mesh.normals); Update(NormalsBuffer, _mesh.Normals, 12); _normals = mesh.normalsVersion; }
-        if (mesh.colorsVersion != _colors) { FillColors(mesh.colors); Update(ColorsBuffer, _mesh.Colors, 4); _colors = mesh.colorsVersion; }
-        if (mesh.uvsVersion != _uvs) { FillUvs(mesh.uv); Update(UvsBuffer, _mesh.TexCoords, 8); _uvs = mesh.uvsVersion; }
+        if (mesh.positionsVersion != _positions) _positions = Send(mesh, PositionsBuffer, mesh.positionRanges, _positions, mesh.positionsVersion);
+        if (mesh.normalsVersion != _normals) { FillNormals(mesh.normals, 0, _mesh.VertexCount); Update(NormalsBuffer, 0, _mesh.VertexCount); _normals = mesh.normalsVersion; }
+        if (mesh.colorsVersion != _colors) _colors = Send(mesh, ColorsBuffer, mesh.colorRanges, _colors, mesh.colorsVersion);
+        if (mesh.uvsVersion != _uvs) _uvs = Send(mesh, UvsBuffer, mesh.uvRanges, _uvs, mesh.uvsVersion);
         if (mesh.indicesVersion != _indices)
         {
             if (_corners != null) { Build(mesh); return; }
@@ -62,6 +62,38 @@ internal sealed unsafe class GpuMesh : IDisposable
             Rlgl.UpdateVertexBufferElements(_mesh.VboId[IndicesBuffer], _mesh.Indices, indexCount * sizeof(ushort), 0);
             GpuUploads.VertexBytes += indexCount * sizeof(ushort);
             _indices = mesh.indicesVersion;
+        }
+    }
+
+    /// <summary>
+    /// Sends one buffer: only the ranges that changed when the mesh recorded them since this
+    /// copy's version, else all of it; then the mesh records afresh from the new version.
+    /// </summary>
+    int Send(EngineMesh mesh, int buffer, ChangedRanges ranges, int copyVersion, int meshVersion)
+    {
+        if (_corners == null && ranges.Covers(copyVersion))
+            for (int i = 0; i < ranges.Count; i++)
+            {
+                var (start, count) = ranges[i];
+                Fill(mesh, buffer, start, count);
+                Update(buffer, start, count);
+            }
+        else
+        {
+            Fill(mesh, buffer, 0, _mesh.VertexCount);
+            Update(buffer, 0, _mesh.VertexCount);
+        }
+        ranges.Restart(meshVersion);
+        return meshVersion;
+    }
+
+    void Fill(EngineMesh mesh, int buffer, int start, int count)
+    {
+        switch (buffer)
+        {
+            case PositionsBuffer: FillPositions(mesh.vertices, start, count); break;
+            case ColorsBuffer: FillColors(mesh.colors, start, count); break;
+            case UvsBuffer: FillUvs(mesh.uv, start, count); break;
         }
     }
 
@@ -154,10 +186,10 @@ internal sealed unsafe class GpuMesh : IDisposable
             Colors = (byte*)Raylib.MemAlloc((uint)(count * 4)),
             Indices = indexed ? (ushort*)Raylib.MemAlloc((uint)(tris.Length * 2)) : null,
         };
-        FillPositions(mesh.vertices);
-        FillNormals(mesh.normals);
-        FillUvs(mesh.uv);
-        FillColors(mesh.colors);
+        FillPositions(mesh.vertices, 0, count);
+        FillNormals(mesh.normals, 0, count);
+        FillUvs(mesh.uv, 0, count);
+        FillColors(mesh.colors, 0, count);
         if (indexed) FillIndices(tris);
         Raylib.UploadMesh(ref _mesh, true);
         GpuUploads.VertexBytes += (long)count * (12 + 12 + 8 + 4) + (indexed ? tris.Length * 2 : 0);
@@ -165,33 +197,36 @@ internal sealed unsafe class GpuMesh : IDisposable
         _indexCount = tris.Length;
         _positions = mesh.positionsVersion; _normals = mesh.normalsVersion; _colors = mesh.colorsVersion;
         _uvs = mesh.uvsVersion; _indices = mesh.indicesVersion;
+        mesh.positionRanges.Restart(_positions);
+        mesh.colorRanges.Restart(_colors);
+        mesh.uvRanges.Restart(_uvs);
     }
 
     int Source(int corner) => _corners == null ? corner : _corners[corner];
 
-    void FillPositions(Vector3[] src)
+    void FillPositions(Vector3[] src, int start, int count)
     {
         var dst = (Vector3*)_mesh.Vertices;
-        for (int i = 0; i < _mesh.VertexCount; i++) { int s = Source(i); dst[i] = s < src.Length ? src[s] : Vector3.Zero; }
+        for (int i = start; i < start + count; i++) { int s = Source(i); dst[i] = s < src.Length ? src[s] : Vector3.Zero; }
     }
 
-    void FillNormals(Vector3[] src)
+    void FillNormals(Vector3[] src, int start, int count)
     {
         var dst = (Vector3*)_mesh.Normals;
-        for (int i = 0; i < _mesh.VertexCount; i++) { int s = Source(i); dst[i] = s < src.Length ? src[s] : Vector3.Zero; }
+        for (int i = start; i < start + count; i++) { int s = Source(i); dst[i] = s < src.Length ? src[s] : Vector3.Zero; }
     }
 
-    void FillUvs(Vector2[] src)
+    void FillUvs(Vector2[] src, int start, int count)
     {
         var dst = (Vector2*)_mesh.TexCoords;
-        for (int i = 0; i < _mesh.VertexCount; i++) { int s = Source(i); dst[i] = s < src.Length ? src[s] : Vector2.Zero; }
+        for (int i = start; i < start + count; i++) { int s = Source(i); dst[i] = s < src.Length ? src[s] : Vector2.Zero; }
     }
 
     /// <summary>A mesh without colours is white, so the material colour and texture show as they are.</summary>
-    void FillColors(Snipple.Engine.Color[] src)
+    void FillColors(Snipple.Engine.Color[] src, int start, int count)
     {
         var dst = (Color32*)_mesh.Colors;
-        for (int i = 0; i < _mesh.VertexCount; i++) { int s = Source(i); dst[i] = s < src.Length ? (Color32)src[s] : new Color32(255, 255, 255, 255); }
+        for (int i = start; i < start + count; i++) { int s = Source(i); dst[i] = s < src.Length ? (Color32)src[s] : new Color32(255, 255, 255, 255); }
     }
 
     void FillIndices(int[] tris)
@@ -199,10 +234,20 @@ internal sealed unsafe class GpuMesh : IDisposable
         for (int i = 0; i < tris.Length; i++) _mesh.Indices[i] = (ushort)tris[i];
     }
 
-    void Update(int buffer, void* data, int stride)
+    /// <summary>Sends vertices start … start + count − 1 of one buffer from the CPU copy.</summary>
+    void Update(int buffer, int start, int count)
     {
-        Raylib.UpdateMeshBuffer(_mesh, buffer, data, _mesh.VertexCount * stride, 0);
-        GpuUploads.VertexBytes += (long)_mesh.VertexCount * stride;
+        byte* data;
+        int stride;
+        switch (buffer)
+        {
+            case PositionsBuffer: data = (byte*)_mesh.Vertices; stride = 12; break;
+            case NormalsBuffer: data = (byte*)_mesh.Normals; stride = 12; break;
+            case ColorsBuffer: data = _mesh.Colors; stride = 4; break;
+            default: data = (byte*)_mesh.TexCoords; stride = 8; break;
+        }
+        Raylib.UpdateMeshBuffer(_mesh, buffer, data + start * stride, count * stride, start * stride);
+        GpuUploads.VertexBytes += (long)count * stride;
     }
 
     void Unload()
