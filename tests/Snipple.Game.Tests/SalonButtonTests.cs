@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nubo.Trellis;
 using Snipple.Engine;
 
 namespace Snipple.Game.Tests;

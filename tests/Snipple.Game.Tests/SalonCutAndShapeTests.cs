@@ -223,7 +223,7 @@ public class SalonCutAndShapeTests : RealSalon
         SalonToolNames.Select(SalonTool.Blowdry);
         var before = Snapshot();
 
-        var below = Camera.main!.WorldToScreenPoint(new Vector3(0.3f, -1.4f, 0f));
+        var below = Camera.main!.WorldToScreenPoint(new Vector3(0.3f, -0.7f, 0f));
         Hold(new Vector2(below.X, below.Y), 0.5f);
 
         var after = Snapshot();

@@ -31,7 +31,14 @@ public sealed class DesktopLoop : IScriptHost
 
     public FrameGraph Graph { get; } = new();
 
+    /// <summary>
+    /// When set, every frame lasts exactly this long in the game, whatever the window measured,
+    /// so a seeded run (and its script) goes the same way frame by frame every time.
+    /// </summary>
+    public float? FixedFrameSeconds { get; init; }
+
     long _frameStart, _deadline;
+    double _measuredFrame;
 
     /// <summary>Frames run so far.</summary>
     public int FrameCount { get; private set; }
@@ -51,8 +58,9 @@ public sealed class DesktopLoop : IScriptHost
         {
             if (maxFrames is int limit && FrameCount >= limit) break;
             _frameStart = Stopwatch.GetTimestamp();
-            // The first frame has no measured time yet; a nominal frame keeps scripted glides moving.
-            float dt = FrameCount == 0 ? 1f / AppInfo.targetFrameRate : (float)Stopwatch.GetElapsedTime(previous, _frameStart).TotalSeconds;
+            // The first frame has no measured time yet: a nominal frame keeps scripted glides moving.
+            _measuredFrame = FrameCount == 0 ? 1.0 / AppInfo.targetFrameRate : Stopwatch.GetElapsedTime(previous, _frameStart).TotalSeconds;
+            float dt = FixedFrameSeconds ?? (float)_measuredFrame;
             previous = _frameStart;
             if (script != null)
             {
@@ -96,8 +104,8 @@ public sealed class DesktopLoop : IScriptHost
         FrameCount++;
 
         draw = (Renderer?.DrawSeconds ?? 0) - draw;
-        // The frame's length is the time since the last one started, as the game's clock has it.
-        var cost = new FrameCost(dt, Stopwatch.GetElapsedTime(start, drawn).TotalSeconds - draw, draw,
+        // The frame's length is the time since the last one started, as the window measured it.
+        var cost = new FrameCost(_measuredFrame > 0 ? _measuredFrame : dt, Stopwatch.GetElapsedTime(start, drawn).TotalSeconds - draw, draw,
                                  Stopwatch.GetElapsedTime(drawn, shown).TotalSeconds,
                                  GpuUploads.VertexBytes - vertexBytes, GpuUploads.TextureBytes - textureBytes,
                                  GC.GetAllocatedBytesForCurrentThread() - allocated);

@@ -7,6 +7,8 @@ public sealed class EngineOptions
     public int ScreenHeight { get; set; } = 800;
     public float Dpi { get; set; } = 96f;
     public int Seed { get; set; }
+    /// <summary>The application's package identifier, as a phone would name the installed app.</summary>
+    public string Identifier { get; set; } = "com.nubovela.snipple";
     /// <summary>Folder of the built-in resources (content/).</summary>
     public string ContentRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
     /// <summary>Folder for saved haircuts, photos and preferences.</summary>
@@ -104,6 +106,12 @@ public sealed class GameEngine
     }
 
     public void RequestQuit() => QuitRequested = true;
+
+    internal void ReportPause(bool paused)
+    {
+        foreach (var b in _behaviours.ToArray())
+            if (!b.destroyed) Messages.Invoke(b, "OnApplicationPause", paused, logMissing: false);
+    }
 
     /// <summary>Ends this engine: it stops being current.</summary>
     public void Shutdown()

@@ -85,6 +85,8 @@ public sealed class HeadlessRunner : IDisposable
     public void FingerDown(int finger, Vector2 position) => _input.Fingers[finger] = position;
     public void FingerDown(Vector2 position) => FingerDown(0, position);
     public void FingerMove(int finger, Vector2 position) => _input.Fingers[finger] = position;
+    /// <summary>A mouse pointer over the window at a screen position, its button up (finger 0 also moves it).</summary>
+    public void Hover(Vector2 position) => _input.Pointer = position;
     public void FingerMove(Vector2 position) => FingerMove(0, position);
     public void FingerUp(int finger = 0) => _input.Fingers.Remove(finger);
 
@@ -129,12 +131,15 @@ public sealed class HeadlessRunner : IDisposable
     {
         public readonly SortedList<int, Vector2> Fingers = new();
         public readonly Queue<KeyCode> KeyTaps = new();
+        public Vector2? Pointer;
 
         public void Poll(InputState state)
         {
             // By index: a sorted table's enumerator would allocate every frame.
             for (int i = 0; i < Fingers.Count; i++) state.SetPointer(Fingers.Keys[i], Fingers.Values[i]);
-            if (Fingers.TryGetValue(0, out var p)) state.MousePosition = p;
+            if (Fingers.TryGetValue(0, out var p)) Pointer = p;
+            if (Pointer is Vector2 at) state.MousePosition = at;
+            state.MouseHovers = Pointer != null;
             while (KeyTaps.Count > 0) state.TapKey(KeyTaps.Dequeue());
         }
     }

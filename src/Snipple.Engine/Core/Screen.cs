@@ -26,7 +26,16 @@ public static class AppInfo
     public static int targetFrameRate { get; set; } = 60;
     /// <summary>This build plays the part of the phone host: the back key and host tiles behave as they do there.</summary>
     public static bool isAndroidLike => true;
+    /// <summary>The application's package identifier.</summary>
+    public static string identifier => GameEngine.Current.Options.Identifier;
     public static void Quit() => GameEngine.Current.RequestQuit();
+
+    /// <summary>
+    /// The app goes to the background (true) or comes back (false), as when a view of the host
+    /// covers the whole game: every behaviour's OnApplicationPause(bool) is called with it.
+    /// </summary>
+    public static void ReportPause(bool paused) => GameEngine.Current.ReportPause(paused);
+
     /// <summary>The device's cameras, as the host reports them; empty on a device without one.</summary>
     public static IReadOnlyList<string> cameraDevices => GameEngine.Current.CameraDevices;
 }

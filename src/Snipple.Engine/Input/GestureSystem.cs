@@ -36,6 +36,13 @@ public static class Gestures
     /// <summary>Fingers that are down now.</summary>
     public static int touchCount => System.DownCount;
 
+    /// <summary>
+    /// While true the game gets no fingers: the host has a view of its own over the game (its
+    /// settings screen, a video), which reads the pointers itself, as a phone's views take their
+    /// touches before the game sees them. Fingers down when it is set are lifted.
+    /// </summary>
+    public static bool suspended { get => System.Suspended; set => System.Suspended = value; }
+
     /// <summary>The finger with that index (down or not).</summary>
     public static Finger GetFinger(int index) => System.GetFinger(index);
 
@@ -67,15 +74,19 @@ internal sealed class GestureSystem : IEngineSystem
 
     public SwipeSettings Swipe { get; } = new();
     public int DownCount { get; private set; }
+    public bool Suspended { get; set; }
+    static readonly Dictionary<int, Vector2> NoPointers = new();
 
     public Finger GetFinger(int index) => (uint)index < MaxFingers ? _fingers[index] : new Finger(index);
 
     public void Input(InputState state)
     {
+        // The table itself, not its read-only face, so walking it boxes no enumerator.
+        var pointers = Suspended ? NoPointers : state.PointerTable;
         // Lifts first, so a finger index freed and reused in one frame still reads as up, then down.
         foreach (var f in _fingers)
-            if (f.isDown && !state.PointerTable.ContainsKey(f.index)) Lift(f);
-        foreach (var (id, pos) in state.PointerTable)
+            if (f.isDown && !pointers.ContainsKey(f.index)) Lift(f);
+        foreach (var (id, pos) in pointers)
         {
             if ((uint)id >= MaxFingers) continue;
             var f = _fingers[id];

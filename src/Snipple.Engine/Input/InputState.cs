@@ -27,6 +27,12 @@ public sealed class InputState
     internal Dictionary<int, Vector2> PointerTable => _pointers;
     public Vector2 MousePosition { get; set; }
 
+    /// <summary>A pointer that hovers (a mouse in the window) is at <see cref="MousePosition"/>, button down or not.</summary>
+    public bool MouseHovers { get; set; }
+
+    /// <summary>Whether the platform's own pointer picture shows; the game hides it where it draws its own.</summary>
+    public bool SystemCursorVisible { get; set; } = true;
+
     internal void BeginFrame()
     {
         _pointers.Clear();
@@ -66,5 +72,9 @@ public static class Input
     public static bool GetKeyDown(KeyCode k) => State.GetKeyDown(k);
     public static bool GetKeyUp(KeyCode k) => State.GetKeyUp(k);
     public static Vector2 mousePosition => State.MousePosition;
+    /// <summary>True while a hovering pointer (a mouse) is over the window, its button down or not.</summary>
+    public static bool mouseHovers => State.MouseHovers;
+    /// <summary>Shows or hides the platform's own pointer picture (from the next frame on).</summary>
+    public static bool systemCursorVisible { get => State.SystemCursorVisible; set => State.SystemCursorVisible = value; }
     public static int touchCount => State.Pointers.Count;
 }

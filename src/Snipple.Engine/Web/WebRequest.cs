@@ -3,9 +3,11 @@ using System.Net.Http;
 namespace Snipple.Engine;
 
 /// <summary>
-/// A request for a file address ("file:///…") or an http(s) address, run off the main thread and
-/// awaited by a routine: <c>yield return request;</c> resumes once <see cref="isDone"/>. A failure
-/// leaves <see cref="error"/> set and no content; it never throws into the game.
+/// A request for a file address ("file:///…") or an http(s) address, awaited by a routine:
+/// <c>yield return request;</c> resumes once <see cref="isDone"/>. An http(s) request runs off the
+/// main thread; a file address is read at once, so a run that reads local files goes the same
+/// way frame by frame every time. A failure leaves <see cref="error"/> set and no content; it
+/// never throws into the game.
 /// </summary>
 public sealed class WebRequest : IYieldInstruction
 {
@@ -19,14 +21,21 @@ public sealed class WebRequest : IYieldInstruction
     Texture2D? _texture;
     bool _textureMade;
 
-    WebRequest(string url, Func<WebRequest, Task> run)
+    WebRequest(string url, Func<WebRequest, Task> run, bool atOnce = false)
     {
         this.url = url;
-        _task = Task.Run(async () =>
+        _task = atOnce ? RunAtOnce(run) : Task.Run(async () =>
         {
             try { await run(this); }
             catch (Exception e) { error = e.Message; }
         });
+    }
+
+    Task RunAtOnce(Func<WebRequest, Task> run)
+    {
+        try { run(this).GetAwaiter().GetResult(); }
+        catch (Exception e) { error = e.Message; }
+        return Task.CompletedTask;
     }
 
     public string url { get; }
@@ -71,7 +80,8 @@ public sealed class WebRequest : IYieldInstruction
     }
 
     /// <summary>Starts reading a file or http(s) address.</summary>
-    public static WebRequest Get(string url) => new(url, r => r.RunGet());
+    public static WebRequest Get(string url)
+        => new(url, r => r.RunGet(), atOnce: Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.IsFile);
 
     /// <summary>Starts an http(s) POST of a raw body with a content type.</summary>
     public static WebRequest Post(string url, string body, string contentType, IReadOnlyDictionary<string, string>? headers = null)

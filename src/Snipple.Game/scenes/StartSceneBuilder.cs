@@ -59,5 +59,8 @@ public static class StartSceneBuilder
         var play = InterfaceKit.Button("PlayButton", gui, PlayPicture, PlaySize,
                                        new Vector2(1f, 0f), new Vector2(-0.4f - PlaySize / 2f, 0.4f + PlaySize / 2f));
         play.AddComponent<GoToSalonButton>().headHolder = holder;
+
+        new SceneObject("Home Screen Tiles").AddComponent<HomeScreenTiles>(); // until the menu shows the tiles itself
+        CreationBuilder.Build(gui, holder.heads);
     }
 }

@@ -41,6 +41,7 @@ public static class ToolTray
             TrayGroups.Cutting(build, 2),
             TrayGroups.Shaping(build, 3),
         };
+        groups.Add(PhotoTrayGroup.Build(build, groups.Count));
 
         HangShower(build, mainCamera, groups[0], 0);
 

@@ -56,7 +56,7 @@ internal static class HeadMaskPictures
             var right = face.ToPicture(face.rightEye);
             float eyes = MathF.Abs(right.X - left.X);
             float eyeV = (left.Y + right.Y) / 2f;
-            return new FaceWindow(new Vector2(0.5f, eyeV - 0.5f * eyes), 0.92f * eyes, 1.3f * eyes);
+            return new FaceWindow(new Vector2(0.5f, eyeV - 0.55f * eyes), 0.86f * eyes, 1.2f * eyes);
         }
 
         /// <summary>Signed distance of a picture pixel (top left origin) from the oval's edge, in pixels.</summary>
