@@ -67,7 +67,7 @@ namespace Snipple
             using var window = DesktopWindow.Open(options.Width, options.Height, "Snipple");
             using var renderer = new RaylibRenderer();
             using var audio = RaylibAudio.Open(options.Mute);
-            var loop = new DesktopLoop(window) { Audio = audio, Renderer = renderer, Report = report, FixedFrameSeconds = options.SeedGiven ? 1f / 60f : null };
+            var loop = new DesktopLoop(window) { Audio = audio, Renderer = renderer, Report = report, DrawOnlyAfter = options.FloorAfterSeconds, FixedFrameSeconds = options.SeedGiven ? 1f / 60f : null };
             var runner = script != null ? new ScriptRunner(script, loop) : null;
             var engine = new GameEngine(new EngineOptions
             {

@@ -38,6 +38,7 @@ public class AppOptionsTests
     [InlineData("--frames many", "--frames needs a whole number")]
     [InlineData("--seed 1.5", "--seed needs a whole number")]
     [InlineData("--stats", "--stats needs a value")]
+    [InlineData("--floor -1", "--floor needs a whole number of at least 0")]
     public void A_bad_command_line_is_refused_with_what_is_wrong(string line, string message)
     {
         var e = Assert.Throws<UsageException>(() => AppOptions.Parse(line.Split(' ')));

@@ -110,8 +110,11 @@ internal sealed unsafe class CameraPass : IDisposable
         _opaque.Clear(); _transparent.Clear(); _sprites.Clear();
         var eye = camera.transform.position;
         int seq = 0;
-        foreach (var r in Renderer.all)
+        // By index throughout: walking the read-only lists with foreach would box an enumerator each frame.
+        var renderers = Renderer.all;
+        for (int i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (!r.isVisible || !camera.RendersLayer(r.sceneObject.layer)) continue;
             Kind? kind = r switch
             {
@@ -137,8 +140,9 @@ internal sealed unsafe class CameraPass : IDisposable
         }
         var effects = GameEngine.Current.System<EffectsSystem>();
         if (effects != null)
-            foreach (var ps in effects.ParticleSystems)
+            for (int i = 0; i < effects.ParticleSystems.Count; i++)
             {
+                var ps = effects.ParticleSystems[i];
                 if (!ps.IsAlive || !ps.sceneObject.activeInHierarchy || !ps.renderEnabled || ps.particleCount == 0) continue;
                 if (!camera.RendersLayer(ps.sceneObject.layer)) continue;
                 _transparent.Add(new Item(Kind.Particles, ps, ps.material, ps.material?.renderQueue ?? 3000, 0,

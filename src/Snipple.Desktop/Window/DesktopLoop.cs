@@ -37,7 +37,15 @@ public sealed class DesktopLoop : IScriptHost
     /// </summary>
     public float? FixedFrameSeconds { get; init; }
 
+    /// <summary>
+    /// The drawing floor: after this many seconds the game stops (no input, update, animation)
+    /// and each frame only draws the scene as it was, the same meshes and textures, so the frame
+    /// report shows what drawing alone costs. The report starts again when the game stops.
+    /// </summary>
+    public int? DrawOnlyAfter { get; init; }
+
     long _frameStart, _deadline;
+    double _playedSeconds;
     double _measuredFrame;
 
     /// <summary>Frames run so far.</summary>
@@ -90,7 +98,13 @@ public sealed class DesktopLoop : IScriptHost
         _window.BeginFrame();
         try
         {
-            engine.Frame(dt);
+            _playedSeconds += dt;
+            if (DrawOnlyAfter is int after && _playedSeconds >= after && Renderer != null)
+            {
+                if (_playedSeconds - dt < after) Report?.Restart();
+                Renderer.DrawFrame();
+            }
+            else engine.Frame(dt);
             Graph.Draw();
             FlushScreenshots();
         }
@@ -110,6 +124,8 @@ public sealed class DesktopLoop : IScriptHost
                                  GpuUploads.VertexBytes - vertexBytes, GpuUploads.TextureBytes - textureBytes,
                                  GC.GetAllocatedBytesForCurrentThread() - allocated);
         Graph.Add(cost);
+        if (FrameCount == 1 && Report != null)
+            Report.FirstFrameSeconds = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
         Report?.Add(cost);
     }
 

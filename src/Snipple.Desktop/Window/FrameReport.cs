@@ -26,6 +26,9 @@ public sealed class FrameReport
 
     public int Count => _count;
 
+    /// <summary>Seconds from the process's start until the first frame was shown (start-up).</summary>
+    public double FirstFrameSeconds { get; set; }
+
     public void Add(in FrameCost cost)
     {
         if (_count == Capacity) { _dropped++; return; }
@@ -61,6 +64,7 @@ public sealed class FrameReport
         using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         json.WriteStartObject();
         json.WriteString("window", $"{width}x{height}");
+        json.WriteNumber("firstFrameSeconds", Math.Round(FirstFrameSeconds, 3));
         json.WriteNumber("frames", _count);
         double seconds = 0;
         for (int i = 0; i < _count; i++) seconds += _frame[i];
