@@ -30,6 +30,9 @@ internal sealed unsafe class BoneTexture : IDisposable
     public int Width => BonesPerRow * TexelsPerBone;
     public int Height => _rows;
 
+    /// <summary>The skin matrices last sent, rest matrix last.</summary>
+    public ReadOnlySpan<Matrix4x4> Matrices => _matrices;
+
     /// <summary>Sends the renderer's skin matrices again when a bone or the renderer moved.</summary>
     public void Sync(SkinnedMeshRenderer renderer)
     {

@@ -177,7 +177,10 @@ internal sealed unsafe class CameraPass : IDisposable
             case Kind.Skinned:
             {
                 // Skinned into world space in the vertex shader.
-                var skinned = _meshes.Get((SkinnedMeshRenderer)item.source);
+                var renderer = (SkinnedMeshRenderer)item.source;
+                var skinned = _meshes.Get(renderer);
+                // A blended one (the hair) goes bone group by bone group, the farthest first.
+                if (skinned != null && item.material is { isTransparent: true }) skinned.OrderBackToFront(renderer.sharedMesh!, view);
                 if (skinned != null) DrawMesh(skinned.Gpu, item.material, Matrix4x4.Identity, depthWrite, softPass, skinned.Bones);
                 break;
             }

@@ -229,8 +229,21 @@ internal sealed unsafe class GpuMesh : IDisposable
         for (int i = start; i < start + count; i++) { int s = Source(i); dst[i] = s < src.Length ? (Color32)src[s] : new Color32(255, 255, 255, 255); }
     }
 
+    /// <summary>Counts the times the indices were written, so a reorderer knows when the mesh's own order is back.</summary>
+    public int IndicesWritten { get; private set; }
+
+    /// <summary>Draws the same triangles in another order (same count); only an indexed mesh can.</summary>
+    public void SetIndices(int[] tris)
+    {
+        if (_corners != null || IsEmpty || tris.Length != _indexCount) return;
+        FillIndices(tris);
+        Rlgl.UpdateVertexBufferElements(_mesh.VboId[IndicesBuffer], _mesh.Indices, tris.Length * sizeof(ushort), 0);
+        GpuUploads.VertexBytes += tris.Length * sizeof(ushort);
+    }
+
     void FillIndices(int[] tris)
     {
+        IndicesWritten++;
         for (int i = 0; i < tris.Length; i++) _mesh.Indices[i] = (ushort)tris[i];
     }
 
