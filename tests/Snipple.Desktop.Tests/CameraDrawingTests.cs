@@ -201,10 +201,7 @@ public class CameraDrawingTests
     {
         using var run = _window.Runner();
         var rt = new RenderTexture(Size, Size);
-        var texture = new Texture2D(2, 1) { filterMode = FilterMode.Point };
-        texture.SetPixel(0, 0, Color.white);
-        texture.SetPixel(1, 0, new Color(1f, 1f, 1f, 0.4f));
-        texture.Apply();
+        var texture = Drawn.SolidAndSoft();
         var front = Quad(-1, -1, 1, 0.5f, 0f, Color.green);
         var back = Quad(-1, -0.5f, 1, 1, 1f, Color.red);
         var mesh = new Mesh("strands")

@@ -112,10 +112,7 @@ public class GpuSkinningTests
     {
         using var run = _window.Runner();
         var rt = new RenderTexture(Size, Size);
-        var texture = new Texture2D(2, 1) { filterMode = FilterMode.Point };
-        texture.SetPixel(0, 0, Color.white);
-        texture.SetPixel(1, 0, new Color(1f, 1f, 1f, 0.4f));
-        texture.Apply();
+        var texture = Drawn.SolidAndSoft();
         var mesh = new Mesh("strands")
         {
             vertices = new[]
