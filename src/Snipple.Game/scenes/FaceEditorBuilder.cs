@@ -21,6 +21,9 @@ public static class FaceEditorBuilder
     public const string ConfirmPicture = "Textures/Editor/Confirm";
     public const string BackPicture = "Textures/UI/BackButton";
     public const string EditFacePicture = "Textures/UI/EditFaceButton";
+    public const string HoodModel = "Editor/Hood";
+    public const string LoupeModel = "Editor/Loupe";
+    public const string LensName = "Lens";
     public const float ButtonSize = 1.5f;
     public const float FrameSize = 396f, MarkerSize = 56f;
     /// <summary>The editor's world, away from everything else; the markers sit at the loupe's depth.</summary>
@@ -44,6 +47,7 @@ public static class FaceEditorBuilder
         (LoupePicture, typeof(Texture2D)), (ZoomInPicture, typeof(Texture2D)), (ZoomOutPicture, typeof(Texture2D)),
         (ConfirmPicture, typeof(Texture2D)), (BackPicture, typeof(Texture2D)), (EditFacePicture, typeof(Texture2D)),
         (CSFaceController.PlaceholderFace, typeof(Texture2D)), (FaceHolder.PickerTemplate, typeof(Template)),
+        (HoodModel, typeof(Model)), (LoupeModel, typeof(Model)),
     };
 
     public static void RegisterResources() => Resources.RegisterTemplate(FaceHolder.PickerTemplate, BuildLoupe);
@@ -63,7 +67,9 @@ public static class FaceEditorBuilder
         var holder = new SceneObject("FaceHolder", root);
         Flat("Frame", holder.transform, FramePicture, FrameSize, new Vector3(0f, CSFaceController.PhotoPosition.Y, 2f), 2000);
         var facePhoto = new SceneObject("FacePhoto", holder.transform);
-        var hood = MeshShapes.AddMeshObject("Hood", holder.transform, HoodMesh.Build(), MeshShapes.FlatMaterial("hood", renderQueue: 3000), new Vector3(0f, 0f, 0.5f));
+        var hood = Resources.Load<Model>(HoodModel)?.Instantiate() ?? new SceneObject("Hood");
+        hood.transform.SetParent(holder.transform, false);
+        hood.transform.localPosition = new Vector3(0f, 0f, 0.5f);
         hood.SetActive(false);
         var indicators = new SceneObject("Indicators", holder.transform);
         var leftEye = Flat("LeftEye", indicators.transform, EyeMarkerPicture, MarkerSize, LeftEyeStart, 3010);
@@ -156,65 +162,11 @@ public static class FaceEditorBuilder
         return button;
     }
 
-    /// <summary>The loupe: a round lens of the face under a rim, drawn a little below its own point so it floats just above the finger.</summary>
+    /// <summary>The loupe template: the loupe's model, its lens the plane the face shows in.</summary>
     static SceneObject BuildLoupe()
     {
-        var obj = new SceneObject("Picker");
-        var lens = MeshShapes.AddMeshObject("Lens", obj.transform, MeshShapes.Disc("lens", 0.22f, 0.22f, Color.white, Color.white, 32),
-                                            MeshShapes.FlatMaterial("lens", renderQueue: 3100), new Vector3(0f, -0.5f, -0.2f));
-        DiscUVs(lens.GetComponent<MeshFilter>()!.sharedMesh!, 0.22f);
-        var rim = MeshShapes.AddMeshObject("Rim", obj.transform, MeshShapes.Quad("rim", 0.5f, 0.5f),
-                                           MeshShapes.FlatMaterial("rim", Resources.Load<Texture2D>(LoupePicture), 3110), new Vector3(0f, -0.5f, -0.3f));
-        obj.AddComponent<Picker>().plane = lens;
+        var obj = Resources.Load<Model>(LoupeModel)?.Instantiate() ?? new SceneObject("Picker");
+        obj.AddComponent<Picker>().plane = SceneObjectUtilities.FindChildWithName(obj, LensName);
         return obj;
-    }
-
-    /// <summary>A disc's UVs spread over the whole picture, so the lens's texture scale and offset pick the part it shows.</summary>
-    static void DiscUVs(Mesh mesh, float radius)
-    {
-        var v = mesh.vertices;
-        var uv = new Vector2[v.Length];
-        for (int i = 0; i < v.Length; i++) uv[i] = new Vector2(v[i].X / (2f * radius) + 0.5f, v[i].Y / (2f * radius) + 0.5f);
-        mesh.uv = uv;
-    }
-}
-
-/// <summary>
-/// The hood: a ring round an oval face window, covering the whole 512-unit picture. Ten spokes of
-/// an inner and an outer vertex; each spoke's pair takes the colour of the probe beside it (the
-/// photo's lower corners, cheeks and hair on either side), so the picture round the face becomes
-/// the photo's own colours.
-/// </summary>
-public static class HoodMesh
-{
-    /// <summary>Spokes going round from the bottom right to the bottom left, with their vertex pairs.</summary>
-    static readonly (float angle, int inner, int outer)[] Spokes =
-    {
-        (-80f, 0, 1), (-40f, 2, 3), (0f, 8, 9), (40f, 12, 13), (80f, 16, 17),
-        (100f, 18, 19), (140f, 14, 15), (180f, 10, 11), (220f, 6, 7), (260f, 4, 5),
-    };
-    public const float WindowX = 128f, WindowY = 160f, OuterRadius = 400f;
-    public static readonly Vector2 WindowCentre = new(0f, 20f);
-
-    public static Mesh Build()
-    {
-        var vertices = new Vector3[20];
-        foreach (var (angle, inner, outer) in Spokes)
-        {
-            float a = angle * Mathf.Deg2Rad;
-            vertices[inner] = new Vector3(WindowCentre.X + MathF.Cos(a) * WindowX, WindowCentre.Y + MathF.Sin(a) * WindowY, 0f);
-            vertices[outer] = new Vector3(MathF.Cos(a) * OuterRadius, MathF.Sin(a) * OuterRadius, 0f);
-        }
-        var triangles = new List<int>();
-        for (int i = 0; i < Spokes.Length; i++)
-        {
-            var (_, a0, b0) = Spokes[i];
-            var (_, a1, b1) = Spokes[(i + 1) % Spokes.Length];
-            triangles.AddRange(new[] { a0, b0, b1, a0, b1, a1 });
-        }
-        var mesh = new Mesh("hood") { vertices = vertices, uv = new Vector2[20], colors = new Color[20] };
-        mesh.triangles = triangles.ToArray();
-        mesh.RecalculateBounds();
-        return mesh;
     }
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Snipple.Engine;
-using Snipple.Game.Characters;
+using Snipple.ContentBuilder.Characters;
 using Snipple.ContentBuilder.Pictures;
-using static Snipple.ContentBuilder.Interface.Sdf;
+using static Snipple.ContentBuilder.Sdf;
 
 namespace Snipple.ContentBuilder.Interface;
 
@@ -30,7 +30,7 @@ internal static class FaceEditorPictures
     /// <summary>A thick rounded wooden frame with a clear window, 256 × 256 for a 360-unit photo in 420 units.</summary>
     static PictureCanvas Frame()
     {
-        var c = new PictureCanvas(256, 256);
+        var c = PictureCanvas.Page(256, 256);
         var centre = new Vector2(128, 128);
         float Outer(Vector2 p) => RoundBox(p, centre, new Vector2(126, 126), 22);
         float Window(Vector2 p) => RoundBox(p, centre, new Vector2(110, 110), 6);
@@ -42,7 +42,7 @@ internal static class FaceEditorPictures
     /// <summary>A bright ring with a dot: where an eye goes.</summary>
     static PictureCanvas EyeMarker()
     {
-        var c = new PictureCanvas(128, 128);
+        var c = PictureCanvas.Page(128, 128);
         var centre = new Vector2(64, 64);
         c.Shape(p => Ring(p, centre, 44, 12), Color.white);
         c.Shape(p => Ring(p, centre, 44, 7), Hex(0x2F8CFF));
@@ -53,7 +53,7 @@ internal static class FaceEditorPictures
     /// <summary>A smiling arc in a ring: where the mouth goes.</summary>
     static PictureCanvas MouthMarker()
     {
-        var c = new PictureCanvas(128, 128);
+        var c = PictureCanvas.Page(128, 128);
         var centre = new Vector2(64, 64);
         c.Shape(p => Ring(p, centre, 50, 11), Color.white);
         c.Shape(p => Ring(p, centre, 50, 6), Hex(0xFF3B7A));
@@ -64,7 +64,7 @@ internal static class FaceEditorPictures
     /// <summary>The loupe's rim: a thick ring with a clear middle, drawn over the magnified lens.</summary>
     static PictureCanvas LoupeRim()
     {
-        var c = new PictureCanvas(256, 256);
+        var c = PictureCanvas.Page(256, 256);
         var centre = new Vector2(128, 128);
         c.Shape(p => Ring(p, centre, 116, 12), Hex(0x4A4A6A));
         c.Shape(p => Ring(p, centre, 116, 7), Hex(0xB8C4FF));
