@@ -88,10 +88,7 @@ public sealed class CSFaceController : Behaviour
     {
         var face = Resources.Load<Texture2D>(PlaceholderFace);
         if (face == null) return; // the resource's absence is logged by the loader
-        var copy = new Texture2D(face.width, face.height) { name = face.name };
-        copy.SetPixels32(face.RawPixels);
-        copy.Apply();
-        ShowPhoto(copy);
+        ShowPhoto(PictureCopy.Of(face));
     }
 
     void ShowPhoto(Texture2D texture)
