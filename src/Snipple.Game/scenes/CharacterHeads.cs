@@ -14,6 +14,8 @@ public static class CharacterHeads
     public const string FaceFolder = "Faces/";
     /// <summary>The head a new player starts with.</summary>
     public const string First = "Character1";
+    /// <summary>The head whose side hair hangs in bouncing locks.</summary>
+    public const string LocksHead = "Character2";
 
     public static IEnumerable<string> Names => CharacterLook.All.Select(l => l.name);
 
@@ -33,6 +35,7 @@ public static class CharacterHeads
         head.hairHolders = rig.hairHolders;
         head.defaultHaircut = look.name;
         HeadShirts.Attach(rig.root, rig.tshirt.sceneObject, look.name);
+        if (look.name == LocksHead) rig.root.AddComponent<HairLocks>();
 
         var info = rig.root.AddComponent<SS2Head>();
         info.faceCollider = rig.faceCollider;
