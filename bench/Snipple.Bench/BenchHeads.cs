@@ -44,5 +44,8 @@ internal sealed class BenchHead : IDisposable
 
     public Head Head { get; }
 
+    /// <summary>One whole engine frame: updates, animation, late updates.</summary>
+    public void Step() => _run.Step();
+
     public void Dispose() => _run.Dispose();
 }
