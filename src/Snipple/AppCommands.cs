@@ -33,6 +33,15 @@ public static class AppCommands
             a.Expect(0, 0, "photo");
             return new PhotoStep();
         });
+        commands.Register("pick-photo", "pick-photo PATH", 1, 1, (_, words) => PhotoPlugin()?.AnswerPicker(Path.GetFullPath(words[0])));
+        commands.Register("camera-frame", "camera-frame PATH", 1, 1, (_, words) => PhotoPlugin()?.FeedCamera(Path.GetFullPath(words[0])));
         return commands;
+    }
+
+    static Snipple.Host.PhotoPlugin? PhotoPlugin()
+    {
+        var plugin = Snipple.Host.DesktopHost.PhotoPluginOf(GameEngine.Current);
+        if (plugin == null) Log.Error("there is no photo plug-in to answer");
+        return plugin;
     }
 }

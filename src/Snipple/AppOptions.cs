@@ -14,6 +14,7 @@ public sealed class AppOptions
 {
     public const string Usage =
         "usage: Snipple [--scene NAME] [--size WxH] [--seed N] [--data-dir DIR] [--album-dir DIR] [--mute] [--script FILE] [--frames N]\n" +
+        "               [--camera-frames PATH] [--platform-data FILE]\n" +
         "       Snipple --check-screenshot FILE";
 
     public string? Scene { get; private set; }
@@ -29,9 +30,12 @@ public sealed class AppOptions
     public int? Frames { get; private set; }
     public string? CheckScreenshot { get; private set; }
     public bool Help { get; private set; }
+    public string? CameraFrames { get; private set; }
+    /// <summary>A test build's platform data in place of the built-in one (e.g. cross-promotion pointed at a local server).</summary>
+    public string? PlatformDataPath { get; private set; }
 
     /// <summary>The desktop host's part of the command line.</summary>
-    public Snipple.Host.DesktopHostOptions HostOptions() => new() { AlbumDir = AlbumDir };
+    public Snipple.Host.DesktopHostOptions HostOptions() => new() { AlbumDir = AlbumDir, CameraFrames = CameraFrames };
 
     /// <exception cref="UsageException">An unknown flag, a missing value, or a value that does not fit.</exception>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -57,6 +61,8 @@ public sealed class AppOptions
                 case "--script": o.ScriptPath = Value(); break;
                 case "--frames": o.Frames = ParseInt(flag, Value(), 1); break;
                 case "--check-screenshot": o.CheckScreenshot = Value(); break;
+                case "--camera-frames": o.CameraFrames = Value(); break;
+                case "--platform-data": o.PlatformDataPath = FullPath(flag, Value()); break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new UsageException($"unknown argument \"{flag}\"");
             }
