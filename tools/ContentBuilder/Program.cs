@@ -27,5 +27,6 @@ AccessoryPictures.WriteAll(root);
 EffectPictures.WriteAll(root);
 Snipple.ContentBuilder.Pictures.Tray.TrayPictures.WriteAll(root);
 Snipple.ContentBuilder.Models.PropModels.WriteAll(root);
+Snipple.ContentBuilder.Models.AccessoryModels.WriteAll(root);
 Snipple.ContentBuilder.Sounds.SoundBank.WriteAll(root);
 Console.WriteLine($"content written to {root}");
