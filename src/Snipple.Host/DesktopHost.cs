@@ -13,6 +13,8 @@ public sealed class DesktopHostOptions
     public IReadOnlyList<string>? CameraDevices { get; init; }
     /// <summary>How a web address is opened; null for the user's default browser. Tests record it instead.</summary>
     public Func<Uri, bool>? OpenInBrowser { get; init; }
+    /// <summary>A picture file or a folder of frames that stands in for the camera; null for the first video capture device.</summary>
+    public string? CameraFrames { get; init; }
 }
 
 /// <summary>
@@ -32,7 +34,14 @@ public static class DesktopHost
         // One line a class: the host's Java classes, by the names the game calls.
         engine.Java.Register(CameraBridgeClass.JavaName, new CameraBridgeClass(new CameraBridge(album, picker)));
         KitHost.Register(engine, options);
+        var photos = new PhotoPlugin(fed => PhotoCameras.Open(fed, options.CameraFrames, engine.Codec));
+        engine.Java.Register(PhotoPluginNames.CameraLauncher, new CameraLauncherClass(photos));
+        engine.Java.Register(PhotoPluginNames.PhotoPicker, new PhotoPickerClass(photos));
     }
+
+    /// <summary>The photo plug-in an engine's host registered, for scripts that answer it as a child would.</summary>
+    public static PhotoPlugin? PhotoPluginOf(GameEngine engine)
+        => (new JavaClass(PhotoPluginNames.PhotoPicker, engine.Java).Target as PhotoPickerClass)?.plugin;
 
     /// <summary>The host start to hand to <see cref="EngineOptions.Host"/> or the headless runner.</summary>
     public static Action<GameEngine> With(DesktopHostOptions options) => engine => Register(engine, options);

@@ -28,6 +28,15 @@ public static class AppCommands
                 throw new ScriptArgumentException($"there is no tool \"{a[0]}\" (tools: {string.Join(", ", SalonToolNames.All)})");
             return new ActionStep(_ => SalonToolNames.Select(tool));
         });
+        commands.Register("pick-photo", "pick-photo PATH", 1, 1, (_, words) => PhotoPlugin()?.Picked(Path.GetFullPath(words[0])));
+        commands.Register("camera-frame", "camera-frame PATH", 1, 1, (_, words) => PhotoPlugin()?.FeedCamera(Path.GetFullPath(words[0])));
         return commands;
+    }
+
+    static Snipple.Host.PhotoPlugin? PhotoPlugin()
+    {
+        var plugin = Snipple.Host.DesktopHost.PhotoPluginOf(GameEngine.Current);
+        if (plugin == null) Log.Error("there is no photo plug-in to answer");
+        return plugin;
     }
 }

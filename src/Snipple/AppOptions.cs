@@ -13,7 +13,7 @@ public sealed class UsageException : Exception
 public sealed class AppOptions
 {
     public const string Usage =
-        "usage: Snipple [--scene NAME] [--size WxH] [--seed N] [--data-dir DIR] [--album-dir DIR] [--mute] [--script FILE] [--frames N]\n" +
+        "usage: Snipple [--scene NAME] [--size WxH] [--seed N] [--data-dir DIR] [--album-dir DIR] [--mute] [--script FILE] [--frames N] [--camera-frames PATH]\n" +
         "       Snipple --check-screenshot FILE";
 
     public string? Scene { get; private set; }
@@ -27,9 +27,10 @@ public sealed class AppOptions
     public int? Frames { get; private set; }
     public string? CheckScreenshot { get; private set; }
     public bool Help { get; private set; }
+    public string? CameraFrames { get; private set; }
 
     /// <summary>The desktop host's part of the command line.</summary>
-    public Snipple.Host.DesktopHostOptions HostOptions() => new() { AlbumDir = AlbumDir };
+    public Snipple.Host.DesktopHostOptions HostOptions() => new() { AlbumDir = AlbumDir, CameraFrames = CameraFrames };
 
     /// <exception cref="UsageException">An unknown flag, a missing value, or a value that does not fit.</exception>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -55,6 +56,7 @@ public sealed class AppOptions
                 case "--script": o.ScriptPath = Value(); break;
                 case "--frames": o.Frames = ParseInt(flag, Value(), 1); break;
                 case "--check-screenshot": o.CheckScreenshot = Value(); break;
+                case "--camera-frames": o.CameraFrames = Value(); break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new UsageException($"unknown argument \"{flag}\"");
             }

@@ -17,6 +17,7 @@ Snipple.ContentBuilder.Interface.Backdrops.WriteAll(root);
 Snipple.ContentBuilder.Interface.KitPictures.WriteAll(root);
 FacePictures.WriteAll(root);
 HeadMaskPictures.WriteAll(root);
+Snipple.ContentBuilder.Interface.PhotoPluginPictures.WriteAll(root);
 Png.Write(Path.Combine(root, "Textures", "ColorWheel.png"), ColorWheelPicture.Paint());
 Snipple.ContentBuilder.Sounds.SoundBank.WriteAll(root);
 Console.WriteLine($"content written to {root}");

@@ -48,7 +48,8 @@ public static class GameContent
         (EffectTextures.PuffPath, typeof(Texture2D)),
         (EffectTextures.DropPath, typeof(Texture2D)),
         (EffectTextures.SparklePath, typeof(Texture2D)),
-    }.Concat(CharacterHeads.Names.SelectMany(HeadResources)).Concat(SalonContent.RequiredResources).Concat(ToolContentA.RequiredResources).Concat(TrayGroups.RequiredResources).Concat(KitContent.RequiredResources).ToArray();
+    }.Concat(CharacterHeads.Names.SelectMany(HeadResources)).Concat(SalonContent.RequiredResources).Concat(ToolContentA.RequiredResources).Concat(TrayGroups.RequiredResources).Concat(KitContent.RequiredResources)
+      .Concat(CreationBuilder.RequiredResources(StartSceneBuilder.HeadNames.Length)).ToArray();
 
     /// <summary>A head's template and its built-in haircuts and face picture.</summary>
     static IEnumerable<(string path, Type type)> HeadResources(string name)

@@ -61,5 +61,6 @@ public static class StartSceneBuilder
         play.AddComponent<GoToSalonButton>().headHolder = holder;
 
         new SceneObject("Home Screen Tiles").AddComponent<HomeScreenTiles>(); // until the menu shows the tiles itself
+        CreationBuilder.Build(gui, holder.heads);
     }
 }

@@ -24,7 +24,7 @@ internal static class ButtonPictures
     }
 
     /// <summary>A disc from a lighter top to a deeper bottom, with a white rim and a shine.</summary>
-    static PictureCanvas Disc(Color light, Color deep)
+    internal static PictureCanvas Disc(Color light, Color deep)
     {
         var c = new PictureCanvas(Size, Size);
         c.Shape(p => Circle(p, Centre + new Vector2(0f, 8f), Radius + 2f), new Color(0.1f, 0.1f, 0.2f, 0.25f));

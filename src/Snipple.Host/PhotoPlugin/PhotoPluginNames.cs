@@ -1,0 +1,10 @@
+namespace Snipple.Host;
+
+/// <summary>The photo plug-in's Java classes and the messages it answers with.</summary>
+public static class PhotoPluginNames
+{
+    public const string CameraLauncher = "com.nubovela.snippleplugin.plugins.CameraLauncher";
+    public const string PhotoPicker = "com.nubovela.snippleplugin.plugins.PhotoPicker";
+    public const string DidSelectPhoto = "DidSelectPhoto";
+    public const string DidCancelPhoto = "DidCancelPhoto";
+}
