@@ -4,7 +4,7 @@ using Snipple.Host;
 
 namespace Snipple.Game.Tests;
 
-/// <summary>From the start screen's photo button through the photo plug-in and the creation steps to the salon.</summary>
+/// <summary>From the menu's album stand through the photo plug-in and the creation steps to the salon.</summary>
 public class CreationFlowTests
 {
     static string Photo(string name)
@@ -20,6 +20,7 @@ public class CreationFlowTests
         SharedGameState.ForgetInstance();
         var run = new HeadlessRunner(frameTime: 1f / 20f, echoLog: true, host: DesktopHost.With(new DesktopHostOptions()));
         GameContent.RegisterAll();
+        SharedGameState.Instance.didShowMenu = true; // back from the salon: the menu opens on the stands
         run.LoadScene(StartSceneBuilder.SceneName);
         run.Step(2);
         return run;
@@ -42,10 +43,11 @@ public class CreationFlowTests
     public void A_picked_photo_of_a_face_becomes_the_salon_heads_face()
     {
         using var run = Run();
-        SceneObject.Find("PhotoSource")!.SendMessage("OnClick");
-        run.Step();
+        var stand = Camera.main!.WorldToScreenPoint(SceneObject.Find("AlbumStand")!.transform.position);
+        run.Tap(new Vector2(stand.X, stand.Y));
+        run.StepSeconds(2f);
         var plugin = DesktopHost.PhotoPluginOf(run.Engine)!;
-        Assert.Equal("PhotoSource", plugin.answerTo);
+        Assert.Equal("CameraSelection", plugin.answerTo);
 
         plugin.Picked(Photo("skimage_astronaut.png"));
 

@@ -20,4 +20,5 @@ HeadMaskPictures.WriteAll(root);
 Snipple.ContentBuilder.Interface.PhotoPluginPictures.WriteAll(root);
 Png.Write(Path.Combine(root, "Textures", "ColorWheel.png"), ColorWheelPicture.Paint());
 Snipple.ContentBuilder.Sounds.SoundBank.WriteAll(root);
+Snipple.ContentBuilder.Menu.MenuContent.WriteAll(root);
 Console.WriteLine($"content written to {root}");

@@ -7,15 +7,14 @@ namespace Snipple.Game;
 /// The creation steps of the start scene, away from the head chooser so no camera of one sees the
 /// other: the photo plane the first step loads the face onto; the inactive manual step; the bake
 /// step with its mask planes and the camera that draws photo and masks into the face texture;
-/// the loading screen; and the start screen's photo button that asks the plug-in for a photo.
+/// the loading screen. The menu's photo stands ask the plug-in for the photo.
 /// </summary>
 public static class CreationBuilder
 {
     public static readonly Vector3 Origin = new(3000f, 0f, 0f);
     public const int BakeSize = 1024;
-    public const string PhotoButtonPicture = "Textures/UI/ShutterButton";
 
-    /// <summary>What the creation steps load: each head's mask and highlight, the loading picture and the photo button.</summary>
+    /// <summary>What the creation steps load: each head's mask and highlight, and the loading picture.</summary>
     public static IEnumerable<(string path, Type type)> RequiredResources(int headCount)
     {
         for (int n = 1; n <= headCount; n++)
@@ -24,10 +23,10 @@ public static class CreationBuilder
             yield return (StartSceneStep3.MaskFolder + n + StartSceneStep3.HighlightSuffix, typeof(Texture2D));
         }
         yield return (CreationLoadingScreen.Picture, typeof(Texture2D));
-        yield return (PhotoButtonPicture, typeof(Texture2D));
     }
 
-    public static StartSceneStep1 Build(Camera gui, Template[] heads)
+    /// <summary>The steps; <paramref name="guiHolder"/> is the menu's interface, hidden while a photo loads.</summary>
+    public static StartSceneStep1 Build(Template[] heads, SceneObject guiHolder)
     {
         var root = new SceneObject("Creation");
         root.transform.position = Origin;
@@ -81,17 +80,11 @@ public static class CreationBuilder
         controller.step3 = step3;
         controller.renderTexture = target;
 
-        // Until the menu brings its photo stands, the start screen's own photo button asks for a photo.
-        var button = InterfaceKit.Button("PhotoSource", gui, PhotoButtonPicture, StartSceneBuilder.ChoiceSize,
-                                         new Vector2(1f, 1f), new Vector2(-0.4f - StartSceneBuilder.ChoiceSize / 2f, -0.4f - StartSceneBuilder.ChoiceSize / 2f));
-        var source = button.AddComponent<PhotoSourceButton>();
-
         var step1 = step1Object.AddComponent<StartSceneStep1>();
         step1.stepController = controller;
         step1.loadingGUI = loading;
         step1.photoPlane = photo;
-        step1.guiHolder = button;
-        source.step1 = step1;
+        step1.guiHolder = guiHolder;
         return step1;
     }
 }

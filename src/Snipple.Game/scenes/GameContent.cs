@@ -20,6 +20,7 @@ public static class GameContent
     /// <summary>The game's scenes by name; they need no engine, so the app can check a scene name before it opens the window.</summary>
     public static void RegisterScenes()
     {
+        Scenes.Register(BootSceneBuilder.SceneName, BootSceneBuilder.Build);
         Scenes.Register(StartSceneBuilder.SceneName, StartSceneBuilder.Build);
         Scenes.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
     }
@@ -49,7 +50,7 @@ public static class GameContent
         (EffectTextures.DropPath, typeof(Texture2D)),
         (EffectTextures.SparklePath, typeof(Texture2D)),
     }.Concat(CharacterHeads.Names.SelectMany(HeadResources)).Concat(SalonContent.RequiredResources).Concat(ToolContentA.RequiredResources).Concat(TrayGroups.RequiredResources).Concat(KitContent.RequiredResources)
-      .Concat(CreationBuilder.RequiredResources(StartSceneBuilder.HeadNames.Length)).ToArray();
+      .Concat(CreationBuilder.RequiredResources(StartSceneBuilder.HeadNames.Length)).Concat(StartSceneBuilder.RequiredResources).ToArray();
 
     /// <summary>A head's template and its built-in haircuts and face picture.</summary>
     static IEnumerable<(string path, Type type)> HeadResources(string name)
