@@ -172,6 +172,11 @@ public class MenuTests
         var sent = Assert.Single(m.java.CallsTo(call));
         Assert.Equal("CameraSelection", sent.Args[1]);
         Assert.Equal(1f, FadeUtility.Singleton!.sprite!.color.a);
+
+        // The plug-in's view is up: the back key is its business, not a reason to quit.
+        m.run.PressKey(KeyCode.Escape);
+        m.run.Step();
+        Assert.False(m.run.Engine.QuitRequested);
     }
 
     [Fact]
@@ -193,6 +198,21 @@ public class MenuTests
         Assert.True(m.selection.respondToTouch);
         Assert.True(m.selection.photoRollButton!.isUp);
         Assert.Equal(MenuClips.ChoiceView, m.controller.cameraHolder!.transform.position);
+    }
+
+    [Fact]
+    public void A_photo_the_creation_flow_cannot_use_brings_the_choice_back_as_a_cancel_does()
+    {
+        using var m = new Menu(visited: true);
+        m.run.Tap(m.OnScreen(m.selection.photoRollButton!.sceneObject));
+        m.run.StepSeconds(2f);
+        Messages.Post("CameraSelection", "DidSelectPhoto", Path.Combine(m.run.PersistentDataPath, "0.png"));
+        m.run.StepSeconds(2.5f);
+        Assert.Contains(m.run.Errors, e => e.Contains("back to the choice of a photo"));
+        Assert.True(m.backButton.activeSelf);
+        Assert.True(m.selection.respondToTouch);
+        Assert.True(FadeUtility.Singleton!.sprite!.color.a < 0.5f);
+        Assert.Equal(StartSceneBuilder.SceneName, Scenes.ActiveName);
     }
 
     [Fact]

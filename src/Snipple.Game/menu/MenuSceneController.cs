@@ -8,7 +8,8 @@ namespace Snipple.Game;
 /// The menu of the start scene: the title view with the play button and the kit's tiles, and the
 /// swing of the camera to the photo-source choice and back. A second visit in one run (back from
 /// the salon) opens on the choice at once, with no tiles. Escape is the back key: on the choice
-/// it swings back; on the title it quits, unless the grown-ups' gate or a host view has it.
+/// it swings back; on the title it quits, unless the grown-ups' gate or a host view has it; in
+/// between (a swing, a chosen stand, the photo plug-in's view) it does nothing.
 /// </summary>
 public class MenuSceneController : Behaviour
 {
@@ -144,8 +145,14 @@ public class MenuSceneController : Behaviour
             Log.Info("Back()!");
             Back();
         }
-        else if (!ParentalLock.visible) AppInfo.Quit();
+        else if (!ParentalLock.visible && OnTitle) AppInfo.Quit();
     }
+
+    /// <summary>
+    /// The title is up, not a swing, a confirm or the photo plug-in's view, which on the desktop
+    /// is drawn in the game's window: the back key quits only from the title.
+    /// </summary>
+    bool OnTitle => playButton == null || playButton.sceneObject.activeSelf;
 
     /// <summary>
     /// The gate closes on the back key, and so do the host's views over the game (the intro, the

@@ -47,6 +47,7 @@ public static class StartSceneBuilder
         selection.backButton = choiceButtons;
         selection.cameraHolder = cameraHolder;
         selection.step1 = step1;
+        step1.photoSource = selection;
 
         var controllerObject = new SceneObject("MenuSceneController");
         var controller = controllerObject.AddComponent<MenuSceneController>();

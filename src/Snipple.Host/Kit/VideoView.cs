@@ -47,6 +47,8 @@ public sealed class VideoView : Behaviour
         _sound ??= AddComponent<AudioPlayer>();
         _sound.playOnAwake = false;
         _sound.loop = false;
+        _sound.ignoreListenerVolume = true; // a phone plays a movie's sound outside the game's audio, which the kit fades
+
         _sound.clip = _archive.Sound(movie);
         if (_sound.clip != null) _sound.Play();
     }

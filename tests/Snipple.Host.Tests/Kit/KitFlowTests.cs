@@ -32,6 +32,7 @@ public class KitFlowTests
         f.run.PressKey(KeyCode.Escape);
         f.run.Step(2);
         Assert.False(panel.visible);
+        Assert.False(f.run.Engine.QuitRequested); // the key closed the panel, and did not quit from the title
         Assert.False(Gestures.suspended);
         Assert.Equal(new[] { "OnSettingsTap", "OnParentsTap" }, f.Views.Tiles.Tiles().Select(t => t.tap));
         Assert.Empty(f.opened);

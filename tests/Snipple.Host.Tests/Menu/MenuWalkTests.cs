@@ -64,4 +64,20 @@ public class MenuWalkTests
         Assert.Empty(kit.Views.Tiles.Tiles());
         Assert.Empty(run.Errors);
     }
+
+    [Fact]
+    public void Escape_during_the_intro_skips_it_and_does_not_quit_from_the_title_behind_it()
+    {
+        using var kit = new KitHostFixture();
+        kit.run.LoadScene(BootSceneBuilder.SceneName);
+        kit.run.StepSeconds(0.5f);
+        Assert.True(kit.Views.Video.playing);
+        kit.run.PressKey(KeyCode.Escape);
+        kit.run.Step(3);
+        Assert.False(kit.Views.Video.playing);
+        Assert.False(kit.run.Engine.QuitRequested);
+        kit.run.PressKey(KeyCode.Escape);
+        kit.run.Step(2);
+        Assert.True(kit.run.Engine.QuitRequested);
+    }
 }
