@@ -48,7 +48,6 @@ public sealed class VideoView : Behaviour
         _sound.playOnAwake = false;
         _sound.loop = false;
         _sound.ignoreListenerVolume = true; // a phone plays a movie's sound outside the game's audio, which the kit fades
-
         _sound.clip = _archive.Sound(movie);
         if (_sound.clip != null) _sound.Play();
     }
