@@ -28,6 +28,11 @@ public static class AppCommands
                 throw new ScriptArgumentException($"there is no tool \"{a[0]}\" (tools: {string.Join(", ", SalonToolNames.All)})");
             return new ActionStep(_ => SalonToolNames.Select(tool));
         });
+        commands.Register("photo", "photo", a =>
+        {
+            a.Expect(0, 0, "photo");
+            return new PhotoStep();
+        });
         commands.Register("pick-photo", "pick-photo PATH", 1, 1, (_, words) => PhotoPlugin()?.Picked(Path.GetFullPath(words[0])));
         commands.Register("camera-frame", "camera-frame PATH", 1, 1, (_, words) => PhotoPlugin()?.FeedCamera(Path.GetFullPath(words[0])));
         return commands;

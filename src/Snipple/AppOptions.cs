@@ -13,13 +13,16 @@ public sealed class UsageException : Exception
 public sealed class AppOptions
 {
     public const string Usage =
-        "usage: Snipple [--scene NAME] [--size WxH] [--seed N] [--data-dir DIR] [--album-dir DIR] [--mute] [--script FILE] [--frames N] [--camera-frames PATH]\n" +
+        "usage: Snipple [--scene NAME] [--size WxH] [--seed N] [--data-dir DIR] [--album-dir DIR] [--mute] [--script FILE] [--frames N]\n" +
+        "               [--camera-frames PATH] [--platform-data FILE]\n" +
         "       Snipple --check-screenshot FILE";
 
     public string? Scene { get; private set; }
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 800;
     public int Seed { get; private set; }
+    /// <summary>A seed was given: the run is to repeat exactly, frame time included.</summary>
+    public bool SeedGiven { get; private set; }
     public string DataDir { get; private set; } = EngineOptions.DefaultDataPath();
     public string? AlbumDir { get; private set; }
     public bool Mute { get; private set; }
@@ -28,6 +31,8 @@ public sealed class AppOptions
     public string? CheckScreenshot { get; private set; }
     public bool Help { get; private set; }
     public string? CameraFrames { get; private set; }
+    /// <summary>A test build's platform data in place of the built-in one (e.g. cross-promotion pointed at a local server).</summary>
+    public string? PlatformDataPath { get; private set; }
 
     /// <summary>The desktop host's part of the command line.</summary>
     public Snipple.Host.DesktopHostOptions HostOptions() => new() { AlbumDir = AlbumDir, CameraFrames = CameraFrames };
@@ -49,7 +54,7 @@ public sealed class AppOptions
             {
                 case "--scene": o.Scene = Value(); break;
                 case "--size": (o.Width, o.Height) = ParseSize(Value()); break;
-                case "--seed": o.Seed = ParseInt(flag, Value(), int.MinValue); break;
+                case "--seed": o.Seed = ParseInt(flag, Value(), int.MinValue); o.SeedGiven = true; break;
                 case "--data-dir": o.DataDir = FullPath(flag, Value()); break;
                 case "--album-dir": o.AlbumDir = FullPath(flag, Value()); break;
                 case "--mute": o.Mute = true; break;
@@ -57,6 +62,7 @@ public sealed class AppOptions
                 case "--frames": o.Frames = ParseInt(flag, Value(), 1); break;
                 case "--check-screenshot": o.CheckScreenshot = Value(); break;
                 case "--camera-frames": o.CameraFrames = Value(); break;
+                case "--platform-data": o.PlatformDataPath = FullPath(flag, Value()); break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new UsageException($"unknown argument \"{flag}\"");
             }

@@ -65,7 +65,7 @@ namespace Snipple
             using var window = DesktopWindow.Open(options.Width, options.Height, "Snipple");
             using var renderer = new RaylibRenderer();
             using var audio = RaylibAudio.Open(options.Mute);
-            var loop = new DesktopLoop(window) { Audio = audio };
+            var loop = new DesktopLoop(window) { Audio = audio, FixedFrameSeconds = options.SeedGiven ? 1f / 60f : null };
             var runner = script != null ? new ScriptRunner(script, loop) : null;
             var engine = new GameEngine(new EngineOptions
             {
@@ -83,6 +83,7 @@ namespace Snipple
             {
                 Prefs.Load(); // a corrupt store is noticed and set aside now, not when a grown-up opens the settings
                 Snipple.Game.GameContent.RegisterResources();
+                if (options.PlatformDataPath != null) Nubo.Platform.Runtime.PlatformAPI.UseFile(options.PlatformDataPath);
                 engine.LoadSceneNow(scene);
                 loop.Run(engine, runner, options.Frames);
             }

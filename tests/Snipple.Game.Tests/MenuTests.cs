@@ -62,7 +62,6 @@ public class MenuTests
         Assert.Equal(MoviePlayer.Mid, Assert.Single(java.CallsTo("PlayIntroMovie")).Args[0]);
         run.Step();
         Assert.Equal(StartSceneBuilder.SceneName, Scenes.ActiveName);
-        Assert.True(LogHandler.isInited);
     }
 
     [Fact]

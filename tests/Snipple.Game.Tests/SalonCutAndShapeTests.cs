@@ -66,6 +66,8 @@ public class SalonCutAndShapeTests : RealSalon
         var across = Vector2.Normalize(new Vector2(-(target.controlPoints[2] - target.controlPoints[1]).Y, (target.controlPoints[2] - target.controlPoints[1]).X));
         var before = Snapshot();
 
+        // The character holds still rather than lean into the scissors, so the cut comes where the stroke is aimed, at its end.
+        SharedGameState.Instance.animationMultiplier = 0f;
         _run.Drag(Screen(target, middle - across * 0.3f), Screen(target, middle + across * 0.3f), 20);
 
         var after = Snapshot();
@@ -223,7 +225,7 @@ public class SalonCutAndShapeTests : RealSalon
         SalonToolNames.Select(SalonTool.Blowdry);
         var before = Snapshot();
 
-        var below = Camera.main!.WorldToScreenPoint(new Vector3(0.3f, -1.4f, 0f));
+        var below = Camera.main!.WorldToScreenPoint(new Vector3(0.3f, -0.7f, 0f));
         Hold(new Vector2(below.X, below.Y), 0.5f);
 
         var after = Snapshot();

@@ -84,6 +84,54 @@ public class SalonWashAndColourTests : RealSalon
         }
     }
 
+    /// <summary>How far inside the skull (the ellipsoid of the head collider, in its own units) a world point lies: above 0 is inside.</summary>
+    float Inside(Vector3 world)
+    {
+        var capsule = _head.headInfo!.headCollider!;
+        var local = capsule.transform.InverseTransformPoint(world) - capsule.center;
+        float half = MathF.Max(capsule.radius, capsule.height * 0.5f);
+        var unit = new Vector3(local.X / capsule.radius, local.Y / half, local.Z / capsule.radius);
+        return 1f - unit.Length();
+    }
+
+    [Fact]
+    public void Showered_hair_hangs_along_the_head_and_no_strand_sinks_into_the_skull()
+    {
+        SceneObject.FindObjectOfType<ToolsTable>()!.SetCurrentToolGroup(0);
+        _run.StepSeconds(2f);
+        var before = Snapshot();
+        var skull = _head.headInfo!.headCollider!.bounds;
+        Select(SalonTool.Shower);
+
+        // Back and forth over the top of the head for three seconds.
+        var left = Screen(new Vector3(skull.min.X, skull.max.Y, 0f));
+        var right = Screen(new Vector3(skull.max.X, skull.max.Y, 0f));
+        _run.FingerDown(left);
+        for (int i = 0; i < 180; i++)
+        {
+            float t = i % 60 / 59f;
+            _run.FingerMove(Vector2.Lerp(left, right, i / 60 % 2 == 0 ? t : 1f - t));
+            _run.Step();
+        }
+        _run.FingerUp();
+        _run.Step();
+
+        var after = Snapshot();
+        var soaked = Enumerable.Range(0, after.Count).Where(i => after[i].wet > 0.5f && !SamePoints(before[i], after[i])).ToList();
+        Assert.True(soaked.Count > 20, $"only {soaked.Count} strands were soaked and moved");
+        foreach (int i in soaked)
+        {
+            var hair = _head.hairs[i];
+            for (int k = 1; k < 4; k++)
+            {
+                float depth = Inside(hair.transform.TransformPoint(new Vector3(hair.controlPoints[k], 0f)));
+                Assert.True(depth < 0.01f, $"strand {i}, point {k} lies {depth:0.000} inside the skull");
+            }
+            // Wet hair is darker.
+            Assert.True(after[i].wet > before[i].wet);
+        }
+    }
+
     [Fact]
     public void The_spray_paints_its_shades_on_the_strands_under_the_finger_and_changes_nothing_else()
     {

@@ -53,7 +53,7 @@ public class StrandGeometryTests
     }
 
     [Fact]
-    public void A_shaved_strand_has_no_root_extension_and_no_depth_its_centres_are_the_curve_at_even_parameters()
+    public void A_shaved_strand_has_no_root_extension_its_centres_are_the_curve_at_even_parameters_lifted_onto_the_skin()
     {
         using var run = new HeadlessRunner();
         var hair = TestStrands.Single();
@@ -66,7 +66,10 @@ public class StrandGeometryTests
         for (int p = 0; p < n / 2 - 1; p++)
         {
             var middle = TestStrands.PairMiddle(hair, p);
-            Near.Equal(new Vector3(Curve(Curved, 2.0 * p / n), 0f), middle, 1e-4f);
+            var curve = Curve(Curved, 2.0 * p / n);
+            Near.Equal(curve, new Vector2(middle.X, middle.Y), 1e-4f);
+            // Out of the head (+z), the more the further from the root, as the scalp bulges.
+            Near.Equal(0.04f + 3f * Vector2.Distance(curve, Curved[0]), middle.Z, 1e-4f);
         }
     }
 

@@ -23,11 +23,14 @@ public sealed class ToolTrayTests : IDisposable
     [InlineData(0.19f, 0.13f, 3, 2)]   // quick and far enough: one group over
     [InlineData(0.2f, 0.13f, 3, 3)]    // held 0.2 s: a snap, and group 2 is not near enough
     [InlineData(0.19f, 0.11f, 3, 3)]   // quick but too short
-    [InlineData(0.19f, -0.13f, 3, 3)]  // a flick past the last group stays there, no wrap to the first
+    [InlineData(0.19f, -0.13f, -1, -1)] // a flick past the last group (−1) stays there, no wrap to the first
     [InlineData(0.19f, 0.13f, 0, 0)]   // a flick before the first group stays on the first
     [InlineData(0.19f, -0.13f, 0, 1)]
     public void A_release_flicks_one_group_over_only_when_quick_and_far_enough(float held, float travel, int from, int expected)
     {
+        int last = Table.toolGroups.Length - 1;
+        if (from < 0) from = last;
+        if (expected < 0) expected = last;
         _salon.GoTo(from);
         Table.OnFingerDown(SalonTray.Finger(_salon.PanelPoint()));
         _salon.view.position += new Vector3(travel, 0f, 0f);
@@ -87,12 +90,14 @@ public sealed class ToolTrayTests : IDisposable
     [Fact]
     public void Beyond_the_last_group_the_tray_follows_the_finger_at_half_the_pull()
     {
-        float dirOfGroup2 = MathF.Sign(_salon.ScreenOf(_salon.Group(2).transform.position).X - _salon.ScreenOf(_salon.Group(3).transform.position).X);
+        int last = Table.toolGroups.Length - 1;
+        _salon.GoTo(last);
+        float dirOfGroup2 = MathF.Sign(_salon.ScreenOf(_salon.Group(last - 1).transform.position).X - _salon.ScreenOf(_salon.Group(last).transform.position).X);
         var start = _salon.PanelPoint();
         float ppu = _salon.PixelsPerUnit();
         float x0 = _salon.view.position.X;
 
-        // Pulling group 3 away from group 2: past the end.
+        // Pulling the last group away from the one before it: past the end.
         _salon.run.FingerDown(start);
         _salon.run.Step();
         for (int i = 1; i <= 20; i++)
@@ -104,7 +109,7 @@ public sealed class ToolTrayTests : IDisposable
         Assert.Equal((5f + 95f / 2f) / ppu, MathF.Abs(_salon.view.position.X - x0), 3);
         _salon.run.FingerUp();
         _salon.Settle();
-        Assert.Equal(3, Table.currentToolGroup);
+        Assert.Equal(last, Table.currentToolGroup);
         Assert.Equal(x0, _salon.view.position.X, 3);
     }
 
@@ -404,6 +409,30 @@ public sealed class ToolTrayLayoutTests
             }
             Assert.InRange(dotsX[g].Y, 0f, height * TrayLayout.HeightFraction * 0.2f);
         }
+    }
+}
+
+/// <summary>The character framed above the tray.</summary>
+public sealed class SalonFramingTests
+{
+    [Theory]
+    [InlineData(1280, 800)]
+    [InlineData(1920, 1080)]
+    public void The_t_shirt_shows_above_the_tray_and_a_tap_on_it_changes_its_colour(int width, int height)
+    {
+        using var salon = new SalonTray(width, height);
+        var shirt = SceneObject.FindObjectOfType<TShirt>()!;
+        var top = shirt.shirtHolder!.GetComponent<Renderer>()!.bounds;
+        float trayTop = height * TrayLayout.HeightFraction;
+        var shirtTop = salon.ScreenOf(new Vector3(top.center.X, top.max.Y, top.min.Z));
+        Assert.True(shirtTop.Y > trayTop + height * 0.08f, $"the shirt's top is {shirtTop.Y - trayTop} px above the tray");
+
+        salon.GoTo(0);
+        salon.Tap(salon.Tool(SalonTool.TShirt));
+        int before = shirt.selection;
+        salon.run.Tap(new Vector2(width / 2f, trayTop + height * 0.04f));
+
+        Assert.Equal((before + 1) % shirt.colors.Length, shirt.selection);
     }
 }
 

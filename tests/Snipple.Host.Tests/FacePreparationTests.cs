@@ -34,7 +34,8 @@ public class FacePreparationTests : IClassFixture<FaceFinderTests.Finder>
 
         var head = Heads[prepared.headIndex];
         var (left, right, mouth) = FacePhotoPreparer.Shifts(face, head);
-        Assert.Equal((left, right, mouth), (prepared.leftEye, prepared.rightEye, prepared.mouth));
+        Assert.Equal((FacePhotoPreparer.Limit(left), FacePhotoPreparer.Limit(right), FacePhotoPreparer.Limit(mouth)), (prepared.leftEye, prepared.rightEye, prepared.mouth));
+        Assert.All(new[] { prepared.leftEye, prepared.rightEye, prepared.mouth }, s => Assert.InRange(s.Length(), 0f, FacePhotoPreparer.MaxShift + 1e-6f));
         Assert.Equal(frontal, left.Length() < 1e-4f && right.Length() < 1e-4f);
         Assert.All(Heads, h => Assert.True(FacePhotoPreparer.Shifts(face, h).mouth.Length() >= mouth.Length()));
 

@@ -9,6 +9,7 @@ public sealed class WindowInput : IInputBackend
 {
     readonly PointerEmulator _pointers = new();
     readonly List<Vector2> _touches = new();
+    bool _cursorShown = true;
 
     public void Poll(InputState state)
     {
@@ -19,6 +20,12 @@ public sealed class WindowInput : IInputBackend
         bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         var sample = new PointerSample(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), ctrl, shift, _touches);
         _pointers.Apply(sample, Raylib.GetScreenHeight(), state);
+        state.MouseWheel = Raylib.GetMouseWheelMove();
+        if (Raylib.IsFileDropped())
+            foreach (var path in Raylib.GetDroppedFiles()) state.AddDroppedFile(path);
+        // A touch screen has no pointer that hovers; a mouse does while it is in the window.
+        state.MouseHovers = touchCount == 0 && Raylib.IsCursorOnScreen();
+        ShowCursor(state.SystemCursorVisible);
 
         foreach (var (code, key) in KeyboardMap.Pairs)
         {
@@ -27,5 +34,14 @@ public sealed class WindowInput : IInputBackend
             if (!down && Raylib.IsKeyPressed(key)) state.TapKey(code);
             else state.SetKey(code, down);
         }
+    }
+
+    /// <summary>The system pointer, shown or hidden as the game last asked.</summary>
+    void ShowCursor(bool shown)
+    {
+        if (shown == _cursorShown) return;
+        _cursorShown = shown;
+        if (shown) Raylib.ShowCursor();
+        else Raylib.HideCursor();
     }
 }

@@ -273,7 +273,7 @@ internal sealed unsafe class CameraPass : IDisposable
     void DrawSprite(UISprite sprite)
     {
         sprite.GetWorldCorners(_corners);
-        var tex = _textures.Get(sprite.texture);
+        var tex = _textures.Get(sprite.texture ?? sprite.sharedMaterial?.mainTexture);
         var c = sprite.color * (sprite.sharedMaterial?.color ?? Snipple.Engine.Color.white);
         var program = _shaders.Transparent;
         ShaderSet.SetUvTransform(program, Vector2.One, Vector2.Zero);

@@ -12,6 +12,7 @@ public sealed class ScriptRunner : IInputBackend
     readonly InputScript _script;
     readonly Func<int> _windowHeight;
     int _index;
+    System.Numerics.Vector2? _mouse;
 
     public ScriptRunner(InputScript script, IScriptHost host, Func<int>? windowHeight = null)
     {
@@ -60,7 +61,10 @@ public sealed class ScriptRunner : IInputBackend
     {
         int height = _windowHeight();
         foreach (var (finger, at) in Context.Fingers) state.SetPointer(finger, PointerEmulator.Flip(at, height));
-        if (Context.TryGetFinger(0, out var mouse)) state.MousePosition = PointerEmulator.Flip(mouse, height);
+        // The scripted mouse stays where finger 0 last was, hovering, as a real one does.
+        if (Context.TryGetFinger(0, out var mouse)) _mouse = mouse;
+        if (_mouse is System.Numerics.Vector2 pointer) state.MousePosition = PointerEmulator.Flip(pointer, height);
+        state.MouseHovers = _mouse != null;
         foreach (var key in Context.KeyTaps) state.TapKey(key);
         Context.KeyTaps.Clear();
     }

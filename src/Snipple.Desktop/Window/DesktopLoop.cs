@@ -14,11 +14,18 @@ public sealed class DesktopLoop : IScriptHost
     readonly DesktopWindow _window;
     readonly List<string> _pendingShots = new();
     bool _quit;
+    bool _minimized;
 
     public DesktopLoop(DesktopWindow window) => _window = window;
 
     /// <summary>The sound device, kept going once a frame.</summary>
     public RaylibAudio? Audio { get; init; }
+
+    /// <summary>
+    /// When set, every frame lasts exactly this long in the game, whatever the window measured,
+    /// so a seeded run (and its script) goes the same way frame by frame every time.
+    /// </summary>
+    public float? FixedFrameSeconds { get; init; }
 
     /// <summary>Frames run so far.</summary>
     public int FrameCount { get; private set; }
@@ -37,7 +44,7 @@ public sealed class DesktopLoop : IScriptHost
         {
             if (maxFrames is int limit && FrameCount >= limit) break;
             // The first frame has no measured time yet; a nominal frame keeps scripted glides moving.
-            float dt = FrameCount == 0 ? 1f / AppInfo.targetFrameRate : Raylib.GetFrameTime();
+            float dt = FixedFrameSeconds ?? (FrameCount == 0 ? 1f / AppInfo.targetFrameRate : Raylib.GetFrameTime());
             if (script != null)
             {
                 script.BeginFrame(dt);
@@ -45,6 +52,7 @@ public sealed class DesktopLoop : IScriptHost
             }
             RunFrame(engine, dt);
             if (engine.InputState.GetKeyDown(KeyCode.F11)) _window.ToggleFullScreen();
+            ReportMinimizing();
         }
         if (_pendingShots.Count > 0)
         {
@@ -52,6 +60,15 @@ public sealed class DesktopLoop : IScriptHost
             FailedScreenshots += _pendingShots.Count;
             _pendingShots.Clear();
         }
+    }
+
+    /// <summary>A minimised window is the app gone to the background, as a phone tells its app; restored, it is back.</summary>
+    void ReportMinimizing()
+    {
+        bool minimized = Raylib.IsWindowMinimized();
+        if (minimized == _minimized) return;
+        _minimized = minimized;
+        AppInfo.ReportPause(minimized);
     }
 
     /// <summary>One frame: draw, capture what was asked for, show.</summary>

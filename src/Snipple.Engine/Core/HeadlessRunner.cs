@@ -85,6 +85,8 @@ public sealed class HeadlessRunner : IDisposable
     public void FingerDown(int finger, Vector2 position) => _input.Fingers[finger] = position;
     public void FingerDown(Vector2 position) => FingerDown(0, position);
     public void FingerMove(int finger, Vector2 position) => _input.Fingers[finger] = position;
+    /// <summary>A mouse pointer over the window at a screen position, its button up (finger 0 also moves it).</summary>
+    public void Hover(Vector2 position) => _input.Pointer = position;
     public void FingerMove(Vector2 position) => FingerMove(0, position);
     public void FingerUp(int finger = 0) => _input.Fingers.Remove(finger);
 
@@ -114,6 +116,12 @@ public sealed class HeadlessRunner : IDisposable
     /// <summary>Presses and releases a key in the next frame.</summary>
     public void PressKey(KeyCode key) => _input.KeyTaps.Enqueue(key);
 
+    /// <summary>Drops a file onto the screen in the next frame, as onto the window.</summary>
+    public void DropFile(string path) => _input.Drops.Enqueue(path);
+
+    /// <summary>Turns the mouse wheel in the next frame (notches, positive away from the user).</summary>
+    public void TurnWheel(float notches) => _input.Wheel += notches;
+
     public void Dispose()
     {
         Log.MessageLogged -= Record;
@@ -129,12 +137,20 @@ public sealed class HeadlessRunner : IDisposable
     {
         public readonly SortedDictionary<int, Vector2> Fingers = new();
         public readonly Queue<KeyCode> KeyTaps = new();
+        public readonly Queue<string> Drops = new();
+        public float Wheel;
+        public Vector2? Pointer;
 
         public void Poll(InputState state)
         {
             foreach (var f in Fingers) state.SetPointer(f.Key, f.Value);
-            if (Fingers.TryGetValue(0, out var p)) state.MousePosition = p;
+            if (Fingers.TryGetValue(0, out var p)) Pointer = p;
+            if (Pointer is Vector2 at) state.MousePosition = at;
+            state.MouseHovers = Pointer != null;
             while (KeyTaps.Count > 0) state.TapKey(KeyTaps.Dequeue());
+            while (Drops.Count > 0) state.AddDroppedFile(Drops.Dequeue());
+            state.MouseWheel = Wheel;
+            Wheel = 0f;
         }
     }
 }

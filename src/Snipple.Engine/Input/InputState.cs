@@ -13,7 +13,8 @@ public enum KeyCode
 
 /// <summary>
 /// What the backend reports each frame: the pointers that are down (screen pixels, origin at the
-/// bottom left) and the keys that went down or up. The gesture system turns it into finger events.
+/// bottom left), the keys that went down or up, and the files dropped on the window. The gesture
+/// system turns the pointers into finger events.
 /// </summary>
 public sealed class InputState
 {
@@ -24,10 +25,25 @@ public sealed class InputState
 
     public IReadOnlyDictionary<int, Vector2> Pointers => _pointers;
     public Vector2 MousePosition { get; set; }
+    /// <summary>How far the mouse wheel turned this frame (notches; positive away from the user).</summary>
+    public float MouseWheel { get; set; }
+    /// <summary>Files dropped onto the window this frame, by their paths.</summary>
+    public IReadOnlyList<string> DroppedFiles => _dropped;
+    readonly List<string> _dropped = new();
+
+    public void AddDroppedFile(string path) => _dropped.Add(path);
+
+    /// <summary>A pointer that hovers (a mouse in the window) is at <see cref="MousePosition"/>, button down or not.</summary>
+    public bool MouseHovers { get; set; }
+
+    /// <summary>Whether the platform's own pointer picture shows; the game hides it where it draws its own.</summary>
+    public bool SystemCursorVisible { get; set; } = true;
 
     internal void BeginFrame()
     {
         _pointers.Clear();
+        _dropped.Clear();
+        MouseWheel = 0f;
         _pressed.Clear();
         _released.Clear();
     }
@@ -51,6 +67,13 @@ public sealed class InputState
         _released.Add(key);
     }
 
+    /// <summary>Hides the key from everyone who reads it after this, for the rest of the frame.</summary>
+    internal void Swallow(KeyCode key)
+    {
+        _pressed.Remove(key);
+        _released.Remove(key);
+    }
+
     public bool GetKey(KeyCode k) => _held.Contains(k);
     public bool GetKeyDown(KeyCode k) => _pressed.Contains(k);
     public bool GetKeyUp(KeyCode k) => _released.Contains(k);
@@ -67,5 +90,12 @@ public static class Input
     public static bool GetKeyUp(KeyCode k) => State.GetKeyUp(k);
     public static bool anyKeyDown => State.AnyKeyDown;
     public static Vector2 mousePosition => State.MousePosition;
+    /// <summary>True while a hovering pointer (a mouse) is over the window, its button down or not.</summary>
+    public static bool mouseHovers => State.MouseHovers;
+    /// <summary>Shows or hides the platform's own pointer picture (from the next frame on).</summary>
+    public static bool systemCursorVisible { get => State.SystemCursorVisible; set => State.SystemCursorVisible = value; }
     public static int touchCount => State.Pointers.Count;
+    public static float mouseScrollDelta => State.MouseWheel;
+    /// <summary>Files dropped onto the window this frame.</summary>
+    public static IReadOnlyList<string> droppedFiles => State.DroppedFiles;
 }

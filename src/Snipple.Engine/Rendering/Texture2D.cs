@@ -17,6 +17,17 @@ public abstract class Texture
 
     /// <summary>Backend's GPU handle, if it made one.</summary>
     public object? nativeHandle { get; set; }
+
+    /// <summary>True once its owner has let it go.</summary>
+    public bool destroyed { get; private set; }
+
+    /// <summary>Ends the texture: the backend frees its GPU copy now, not when it next sweeps.</summary>
+    public void Destroy()
+    {
+        destroyed = true;
+        if (GameEngine.HasCurrent) GameEngine.Current.Renderer.Release(this);
+        nativeHandle = null;
+    }
 }
 
 /// <summary>

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Snipple.Engine;
 
 /// <summary>
-/// A flat picture in the object's local x-y plane: a texture (or plain colour) of
+/// A flat picture in the object's local x-y plane: a texture (or, without one, its material's
+/// main texture, or a plain colour) of
 /// <see cref="size"/> world units around the pivot. Interface cameras draw it like any renderer.
 /// </summary>
 public sealed class UISprite : Renderer

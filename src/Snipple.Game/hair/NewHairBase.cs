@@ -19,6 +19,13 @@ public class NewHairBase : Behaviour
     static readonly float[] Nodes = { 0f, 0.33f, 0.66f, 1f };
     static readonly Vector3 Forward = new(0f, 0f, 1f);
 
+    // Stubble lies on the skin: a root sits just under the scalp and the scalp bulges out from
+    // there, so a shaved strand is lifted along its local +z (out of the head, toward the viewer,
+    // for every scalp placer) at its root and the more the further from it, to stay over the
+    // skin it covers instead of inside the skull.
+    const float StubbleRootLift = 0.04f;
+    const float StubbleSlope = 3f;
+
     public Head? head;
     public int offset;
     public Gradient colorGradient = new();
@@ -105,7 +112,7 @@ public class NewHairBase : Behaviour
         float l = length, w = width;
 
         // 1. Centre points on the even slots, each one step deeper than the last, so that
-        // overlapping strands do not fight for the same depth.
+        // overlapping strands do not fight for the same depth; stubble lifted onto the skin.
         int b = shaved ? 0 : 2;
         float step = shaved ? 0f : l * 0.1f / n;
         float s = 0f;
@@ -116,7 +123,8 @@ public class NewHairBase : Behaviour
             s += step;
             // LagrangeStep(j), written out: the curve point of table row j.
             Vector2 curve = c0 * weights[j, 0] + c1 * weights[j, 1] + c2 * weights[j, 2] + c3 * weights[j, 3];
-            v[o + b + j] = new Vector3(curve.X, curve.Y, 0f) + Forward * s;
+            float depth = shaved ? StubbleRootLift + StubbleSlope * Vector2.Distance(curve, c0) : s;
+            v[o + b + j] = new Vector3(curve.X, curve.Y, 0f) + Forward * depth;
         }
 
         // 2. The ribbon starts one width behind the root, against the strand's first direction.

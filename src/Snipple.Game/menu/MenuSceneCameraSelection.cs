@@ -99,6 +99,7 @@ public sealed class MenuSceneCameraSelection : Behaviour, IFingerDownHandler
 
     public void DidCancelPhoto(string msg)
     {
+        Log.Info("no photo: " + msg);
         FadeUtility.Singleton?.FadeInScene();
         var music = MenuSceneMusic.Instance;
         music?.StartRoutine(music.fadeToOne());

@@ -23,6 +23,7 @@ public static class CreationBuilder
             yield return (StartSceneStep3.MaskFolder + n + StartSceneStep3.HighlightSuffix, typeof(Texture2D));
         }
         yield return (CreationLoadingScreen.Picture, typeof(Texture2D));
+        yield return (StartSceneStep1.PlaceholderFace, typeof(Texture2D));
     }
 
     /// <summary>The steps; <paramref name="guiHolder"/> is the menu's interface, hidden while a photo loads.</summary>

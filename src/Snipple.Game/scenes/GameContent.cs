@@ -31,6 +31,7 @@ public static class GameContent
         CharacterHeads.Register();
         SalonContent.Register();
         ToolContentA.Register();
+        AccessoryContent.Register();
         KitContent.Register();
     }
 
@@ -49,8 +50,18 @@ public static class GameContent
         (EffectTextures.PuffPath, typeof(Texture2D)),
         (EffectTextures.DropPath, typeof(Texture2D)),
         (EffectTextures.SparklePath, typeof(Texture2D)),
-    }.Concat(CharacterHeads.Names.SelectMany(HeadResources)).Concat(SalonContent.RequiredResources).Concat(ToolContentA.RequiredResources).Concat(TrayGroups.RequiredResources).Concat(KitContent.RequiredResources)
-      .Concat(CreationBuilder.RequiredResources(StartSceneBuilder.HeadNames.Length)).Concat(StartSceneBuilder.RequiredResources).ToArray();
+    }
+        // One line a scene part, so each part adds its own line.
+        .Concat(CharacterHeads.Names.SelectMany(HeadResources))
+        .Concat(SalonContent.RequiredResources)
+        .Concat(ToolContentA.RequiredResources)
+        .Concat(TrayGroups.RequiredResources)
+        .Concat(PhotoBoothBuilder.RequiredResources)
+        .Concat(KitContent.RequiredResources)
+        .Concat(CreationBuilder.RequiredResources(StartSceneBuilder.HeadNames.Length))
+        .Concat(AccessoryContent.RequiredResources)
+        .Concat(StartSceneBuilder.RequiredResources)
+        .ToArray();
 
     /// <summary>A head's template and its built-in haircuts and face picture.</summary>
     static IEnumerable<(string path, Type type)> HeadResources(string name)

@@ -28,9 +28,10 @@ public static class GameSceneBuilder
         camera.nearClipPlane = 0.3f;
         camera.farClipPlane = 100f;
         camera.cullingMask = ~(1 << InterfaceKit.Layer);
-        // Close enough that the head of hair fills the middle of the screen, shoulders at the bottom.
-        cameraObject.transform.position = new Vector3(0f, 0.25f, -4.3f);
-        cameraObject.transform.LookAt(new Vector3(0f, 0.12f, 0f));
+        // Close enough that the head of hair fills the middle of the screen, with the shoulders and
+        // the top of the t-shirt showing above the tray along the bottom.
+        cameraObject.transform.position = new Vector3(0f, 0.02f, -4.9f);
+        cameraObject.transform.LookAt(new Vector3(0f, -0.12f, 0f));
 
         // The renderer's one light comes from the upper left, behind the viewer; this object marks it.
         var light = new SceneObject("Directional Light");
@@ -47,7 +48,9 @@ public static class GameSceneBuilder
         var touch = new SceneObject("TouchController").AddComponent<TouchController>();
         touch.guiCamera = gui;
         // The view travels over the tray's groups; the head and the wall go with it.
-        touch.toolsTable = ToolTray.Build(camera, gui, group.transform, backdrop.transform);
+        var tray = ToolTray.Build(camera, gui, group.transform, backdrop.transform);
+        touch.toolsTable = tray;
+        PhotoBoothBuilder.Build(camera, backdrop, tray);
 
         // The voices register with the controller when they wake, so the controller comes first.
         var animation = new SceneObject("AnimationController");
@@ -59,6 +62,11 @@ public static class GameSceneBuilder
         var ok = InterfaceKit.Button(OKButtonName, gui, OKButtonPicture, OKButtonSize,
                                      new Vector2(1f, 1f), new Vector2(-0.3f - OKButtonSize / 2f, -0.3f - OKButtonSize / 2f));
         ok.AddComponent<GSOKButton>();
+        if (touch.toolsTable is ToolsTable table) SalonFitting.Attach(table, ok, camera);
+
+        var cursor = new SceneObject("ToolCursor").AddComponent<ToolCursor>();
+        cursor.touchController = touch;
+        cursor.toolsTable = touch.toolsTable as ToolsTable;
 
         var salon = new SceneObject("GameController").AddComponent<GameController>();
         salon.cameraGroup = group;

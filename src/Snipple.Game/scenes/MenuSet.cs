@@ -10,7 +10,8 @@ namespace Snipple.Game;
 /// </summary>
 public static class MenuSet
 {
-    public const string LogoPicture = "PhotoboothLogo";
+    /// <summary>The game's logo, big; the photo booth stamps the same one ("PhotoboothLogo") at photo size.</summary>
+    public const string LogoPicture = "Textures/Menu/TitleLogo";
     public const string CameraStandPicture = "Textures/Menu/CameraStand", AlbumStandPicture = "Textures/Menu/AlbumStand";
     public const string StandPhotoPicture = "Textures/Menu/StandPhoto", RingPicture = "Textures/Menu/SelectRing";
     public const string CameraStandSound = "Sounds/camera_action", AlbumStandSound = "Sounds/select_generic";

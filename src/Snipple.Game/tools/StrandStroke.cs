@@ -53,22 +53,20 @@ public struct StrandStroke
 
     /// <summary>
     /// Runs <paramref name="work"/> on the strands of <paramref name="head"/> in order; true when
-    /// any returned true. With <paramref name="untilFirst"/> it stops at the first that does.
+    /// any returned true. It stops once <paramref name="most"/> of them have.
     /// </summary>
-    public bool Run(Head head, Vector3 finger, Vector3 previous, Work work, StrandReach reach = StrandReach.Seen, bool untilFirst = false)
+    public bool Run(Head head, Vector3 finger, Vector3 previous, Work work, StrandReach reach = StrandReach.Seen, int most = int.MaxValue)
     {
         Begin(head, finger, previous, reach);
-        bool any = false;
+        int done = 0;
         var hairs = head.hairs;
-        for (int i = 0; i < hairs.Count; i++)
+        for (int i = 0; i < hairs.Count && done < most; i++)
         {
             var hair = hairs[i];
             if (reach == StrandReach.Seen && !CanSee(hair)) continue;
-            if (!work(hair, in this)) continue;
-            any = true;
-            if (untilFirst) break;
+            if (work(hair, in this)) done++;
         }
-        return any;
+        return done > 0;
     }
 
     /// <summary>Whether the line through the finger meets the strand in front of the middle of the head.</summary>

@@ -25,6 +25,7 @@ public class ToolShower : ToolBase
     readonly StrandStroke.Work _shower;
     StrandStroke _stroke;
     Vector3 _outlet;
+    SkullShape _skull;
 
     public ToolShower() => _shower = (HairImplementation hair, in StrandStroke s) =>
     {
@@ -69,13 +70,15 @@ public class ToolShower : ToolBase
         diff = Vector3.Lerp(diff, Vector3.Zero, Math.Clamp(Time.deltaTime * 4f, 0f, 1f));
         showerModel.transform.position = PlanePosition(fingerPosition) + diff;
         _outlet = hose?.showerPosition != null ? hose.showerPosition.transform.position : showerModel.transform.position;
+        _skull = SkullShape.Of(head);
         // The water falls on every strand under it, seen or not.
         _stroke.Run(head, fingerPosition, previousFingerPosition, _shower, StrandReach.Every);
     }
 
     /// <summary>
     /// Strands under the water, as the camera sees them, sink (control point j at j units a second) and soak; every strand
-    /// the water reaches loses its foam, even stubble, which neither sinks nor gets wet.
+    /// the water reaches loses its foam, even stubble, which neither sinks nor gets wet. Sinking hair
+    /// hangs along the head: a point the water pushes into the skull goes to the skull's edge.
     /// </summary>
     public void ShowerHair(HairImplementation hair, Vector3 outlet)
     {
@@ -99,6 +102,7 @@ public class ToolShower : ToolBase
         if (movable)
         {
             hair.LimitLength();
+            _skull.KeepOutside(hair);
             hair.UpdatePositions();
             hair.UpdateColors();
             hair.wetFactor = MathF.Min(1f, hair.wetFactor + dt);

@@ -18,7 +18,7 @@ public sealed class VideoView : Behaviour
     float _startedAt;
     int _shownFrame;
     MovieArchive? _archive;
-    Texture2D _background = HostViews.Pixel(Color.black);
+    Texture2D _background = Texture2D.Solid(Color.black, "video background");
     /// <summary>The one texture every frame is decoded into; it lives as long as the view.</summary>
     Texture2D? _frame;
     AudioPlayer? _sound;
@@ -35,7 +35,8 @@ public sealed class VideoView : Behaviour
             Messages.Post(NativeBridge.KitObject, "InvokeOnVideoDidDisappear", "");
             return;
         }
-        _background = HostViews.Pixel(new Color(background.r, background.g, background.b, 1f));
+        _background.Destroy();
+        _background = Texture2D.Solid(new Color(background.r, background.g, background.b, 1f), "video background");
         _closeOnTouch = closeOnTouch;
         _closeOnFinish = closeOnFinish;
         _startedAt = Time.time;
@@ -115,6 +116,8 @@ public sealed class VideoView : Behaviour
     {
         if (playing) Gestures.suspended = false;
         _archive?.Dispose();
+        _background.Destroy();
+        _frame?.Destroy();
     }
 
     protected override void OnGUI()

@@ -11,7 +11,8 @@ namespace Snipple.Host;
 public sealed class PhotoPlugin
 {
     public const string ViewName = "SnipplePhotoPlugin";
-    public const string BuiltInFace = "Faces/Character1";
+    /// <summary>The first head's own face picture.</summary>
+    public const string BuiltInFace = "Faces/Face-1";
 
     readonly Func<string?, ICameraSource?> _openCamera;
     string? _fedFrames;
@@ -119,6 +120,8 @@ public sealed class PhotoPlugin
             return false;
         }
         answerTo = objectName;
+        // The finder's model loads while the child picks or frames a photo.
+        _ = Task.Run(() => _finder.Value);
         return true;
     }
 

@@ -11,9 +11,12 @@ public class KitFlowTests
     public void Settings_behind_the_gate()
     {
         using var f = new KitHostFixture().OnStartScreen();
-        Assert.Equal(new[] { "OnSettingsTap", "OnParentsTap" }, f.Views.Tiles.Tiles().Select(t => t.tap));
+        Assert.Equal(new[] { "OnParentsTap", "OnSettingsTap" }, f.Views.Tiles.Tiles().Select(t => t.tap));
 
+        int gameFingers = 0;
+        Gestures.FingerDown += _ => gameFingers++;
         f.TapTile("OnSettingsTap");
+        Assert.Equal(0, gameFingers); // the tile took the touch, as a phone's view does
         Assert.True(ParentalLock.visible);
         Assert.False(f.Views.Tiles.guiEnabled);
         f.Swipe(f.AskedDirection);
@@ -34,7 +37,7 @@ public class KitFlowTests
         Assert.False(panel.visible);
         Assert.False(f.run.Engine.QuitRequested); // the key closed the panel, and did not quit from the title
         Assert.False(Gestures.suspended);
-        Assert.Equal(new[] { "OnSettingsTap", "OnParentsTap" }, f.Views.Tiles.Tiles().Select(t => t.tap));
+        Assert.Equal(new[] { "OnParentsTap", "OnSettingsTap" }, f.Views.Tiles.Tiles().Select(t => t.tap));
         Assert.Empty(f.opened);
     }
 

@@ -80,7 +80,7 @@ internal static class Backdrops
         c.Shape(p => Heart(p, top, 30f), Hex(0xFF6F91));
     }
 
-    static float Heart(Vector2 p, Vector2 c, float r)
+    internal static float Heart(Vector2 p, Vector2 c, float r)
         => Union(Union(Circle(p, c + new Vector2(-r * 0.5f, -r * 0.2f), r * 0.55f), Circle(p, c + new Vector2(r * 0.5f, -r * 0.2f), r * 0.55f)),
                  Polygon(p, c + new Vector2(-r * 1.02f, -r * 0.05f), c + new Vector2(r * 1.02f, -r * 0.05f), c + new Vector2(0, r * 1.05f)));
 

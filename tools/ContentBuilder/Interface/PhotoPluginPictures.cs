@@ -15,6 +15,7 @@ internal static class PhotoPluginPictures
     {
         Shutter().Save(Path.Combine(root, "Textures", "UI", "ShutterButton.png"));
         Back().Save(Path.Combine(root, "Textures", "UI", "BackButton.png"));
+        Album().Save(Path.Combine(root, "Textures", "UI", "AlbumButton.png"));
         NoFace().Save(Path.Combine(root, "Textures", "UI", "NoFace.png"));
     }
 
@@ -30,6 +31,34 @@ internal static class PhotoPluginPictures
         c.Shape(p => Circle(p, centre, 30), Hex(0xE0303A));
         c.Shape(p => Circle(p, centre, 18), Color.white);
         return c;
+    }
+
+    /// <summary>Two photos, one over the other, on a green disc: the album.</summary>
+    static PictureCanvas Album()
+    {
+        var c = ButtonPictures.Disc(Hex(0x9BEA9B), Hex(0x2FB24A));
+        var shade = new Color(0f, 0.25f, 0.05f, 0.3f);
+        void Photo(Vector2 centre, float angle)
+        {
+            float Frame(Vector2 p) => RoundBox(Turn(p, centre, angle), centre, new Vector2(50, 40), 8);
+            float Inside(Vector2 p) => RoundBox(Turn(p, centre, angle), centre, new Vector2(40, 30), 4);
+            c.Shape(p => Frame(p - new Vector2(0, 5)), shade);
+            c.Shape(Frame, Color.white);
+            c.Shape(Inside, Hex(0x8FD3FF));
+            c.Shape(p => Math.Max(Inside(p), Circle(Turn(p, centre, angle), centre + new Vector2(-10, 60), 52)), Hex(0x5BBF4E));
+            c.Shape(p => Circle(Turn(p, centre, angle), centre + new Vector2(20, -14), 9), Hex(0xFFD84A));
+        }
+        Photo(new Vector2(112, 112), -0.25f);
+        Photo(new Vector2(142, 148), 0.12f);
+        return c;
+    }
+
+    /// <summary>The point turned about a centre, for drawing a shape turned the other way.</summary>
+    static Vector2 Turn(Vector2 p, Vector2 centre, float angle)
+    {
+        var d = p - centre;
+        float cos = MathF.Cos(angle), sin = MathF.Sin(angle);
+        return centre + new Vector2(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos);
     }
 
     /// <summary>A white arrow pointing back on a blue disc.</summary>

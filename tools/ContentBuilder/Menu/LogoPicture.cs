@@ -7,17 +7,20 @@ namespace Snipple.ContentBuilder.Menu;
 
 /// <summary>
 /// The game's name as a logo: fat round letters, each its own bright colour, with a white rim, a
-/// soft shadow and a shine, and a sparkle over the i. The title shows it and the photo booth
-/// stamps it on every photo, so it is one picture ("PhotoboothLogo", and a half-size "-low").
+/// soft shadow and a shine, and a sparkle over the i. The title shows it big; the photo booth
+/// stamps it pixel for pixel in a corner of every photo, so it has its own small sizes there
+/// ("PhotoboothLogo", and a half-size "-low").
 /// </summary>
 internal static class LogoPicture
 {
     public const int Width = 1024, Height = 400;
+    public const int StampWidth = 320, StampHeight = 125;
 
     public static void WriteAll(string root)
     {
-        Paint(Width, Height).Save(Path.Combine(root, "PhotoboothLogo.png"));
-        Paint(Width / 2, Height / 2).Save(Path.Combine(root, "PhotoboothLogo-low.png"));
+        Paint(Width, Height).Save(Path.Combine(root, "Textures", "Menu", "TitleLogo.png"));
+        Paint(StampWidth, StampHeight).Save(Path.Combine(root, "PhotoboothLogo.png"));
+        Paint(StampWidth / 2, StampHeight / 2).Save(Path.Combine(root, "PhotoboothLogo-low.png"));
     }
 
     const float Stroke = 11f;

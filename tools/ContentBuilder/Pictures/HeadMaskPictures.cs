@@ -12,7 +12,8 @@ namespace Snipple.ContentBuilder.Pictures;
 /// and the mouth, for the photo plug-in that lines a photo up; and the two pictures laid over the
 /// lined-up photo when it is baked, content/Textures/head_maskN.png (opaque around a window for
 /// the face, tinted with the photo's skin by the mask's vertex colours) and head_maskN_heighlight.png
-/// (a soft shade along the window's edge and a light on the forehead).
+/// (a soft shade along the window's edge and a light on the forehead). Also the built-in face the
+/// creation flow falls back on, content/Faces/Face-1.png: the first head's own face picture.
 /// </summary>
 internal static class HeadMaskPictures
 {
@@ -38,6 +39,7 @@ internal static class HeadMaskPictures
                 unitsPerV = (face.shape.maxY - face.shape.minY) / FaceLayout.YMultiplier,
             });
         }
+        Png.Write(Path.Combine(root, "Faces", "Face-1.png"), FacePainter.Paint(CharacterLook.All[0]));
         var json = JsonSerializer.Serialize(new { heads = layouts }, new JsonSerializerOptions { WriteIndented = true });
         AtomicFile.WriteAllText(Path.Combine(root, "Faces", "FaceLayouts.json"), json.Replace("\r\n", "\n") + "\n");
     }
@@ -56,7 +58,7 @@ internal static class HeadMaskPictures
             var right = face.ToPicture(face.rightEye);
             float eyes = MathF.Abs(right.X - left.X);
             float eyeV = (left.Y + right.Y) / 2f;
-            return new FaceWindow(new Vector2(0.5f, eyeV - 0.5f * eyes), 0.92f * eyes, 1.3f * eyes);
+            return new FaceWindow(new Vector2(0.5f, eyeV - 0.5f * eyes), 0.86f * eyes, 1.1f * eyes);
         }
 
         /// <summary>Signed distance of a picture pixel (top left origin) from the oval's edge, in pixels.</summary>
@@ -81,8 +83,8 @@ internal static class HeadMaskPictures
         canvas.Fill(p =>
         {
             float d = window.Distance(p) / band;
-            float shade = 0.22f * MathF.Exp(-d * d * 2f);
-            float glow = 0.18f * MathF.Exp(-Vector2.DistanceSquared(p, light) / (Size * Size * 0.006f));
+            float shade = 0.1f * MathF.Exp(-d * d * 2f);
+            float glow = 0.1f * MathF.Exp(-Vector2.DistanceSquared(p, light) / (Size * Size * 0.006f));
             // Dark along the edge, light on the forehead; where both reach, the stronger one shows.
             return shade >= glow ? new Color(0.35f, 0.18f, 0.12f, shade) : new Color(1f, 1f, 0.95f, glow);
         });

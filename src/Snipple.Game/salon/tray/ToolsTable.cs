@@ -84,6 +84,32 @@ public sealed class ToolsTable : TouchReceiver
         return tableCollider != null && tableCollider.Raycast(ray, out _, RayLength);
     }
 
+    /// <summary>Whether a screen point lies on the tray: its area or one of its buttons (the wheels above it too). Touches nothing.</summary>
+    public bool IsOver(Vector3 position)
+    {
+        foreach (var group in toolGroups)
+            if (group != null && group.ToolForPosition(position) != null) return true;
+        var camera = Camera.main;
+        return camera != null && tableCollider != null && tableCollider.Raycast(camera.ScreenPointToRay(position), out _, RayLength);
+    }
+
+    /// <summary>The picture the tray shows for a tool: its first button's, or null when the tray has none.</summary>
+    public Texture? PictureOf(SalonTool tool)
+    {
+        foreach (var group in toolGroups)
+        {
+            if (group == null) continue;
+            foreach (var obj in group.tools)
+            {
+                var button = obj != null && obj.IsAlive ? obj.GetComponent<ToolButton>() : null;
+                if (button == null || button.tool != tool || button is ToolColorWheel) continue;
+                var picture = button.toolNode?.GetComponent<UISprite>()?.texture;
+                if (picture != null) return picture;
+            }
+        }
+        return null;
+    }
+
     public override void OnFingerDown(FingerEvent e)
     {
         if (PhotoIsCurrent || cameraGroup == null) return;

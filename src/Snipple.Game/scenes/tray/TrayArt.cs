@@ -53,7 +53,7 @@ public static class TrayArt
                 float t = py / h;
                 var c = Color.Lerp(Shade.Darker(tint, 0.9f), Shade.Lighter(tint, 0.35f), t);
                 if (d > -5f) c = Color.Lerp(c, Color.white, 0.85f);
-                c.a = cover * 0.96f;
+                c.a = cover;
                 pixels[y * w + x] = c;
             }
         return Make("panel", w, h, pixels);

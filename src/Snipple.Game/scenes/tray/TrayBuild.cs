@@ -62,6 +62,10 @@ public sealed class TrayBuild
 
     /// <summary>A tool button with its hit box, a lift node and the tool's picture on a wiggling model node.</summary>
     public T Button<T>(ToolGroup group, int slot, int count, SalonTool tool, string picture, string sound) where T : ToolButton, new()
+        => Button<T>(group, slot, count, tool, TrayTextures.Tool(picture), sound);
+
+    /// <summary>The same with a picture from the content.</summary>
+    public T Button<T>(ToolGroup group, int slot, int count, SalonTool tool, Texture? picture, string sound) where T : ToolButton, new()
     {
         var obj = Slot(group, slot, count, tool.ToString());
         var button = obj.AddComponent<T>();
@@ -74,7 +78,7 @@ public sealed class TrayBuild
         model.transform.localPosition = new Vector3(0f, height * RaiseHeights, 0f);
         button.toolNode = model;
         AddClips(model, TrayClips.Wiggle());
-        Sprite(model, TrayTextures.Tool(picture), new Vector2(height * ToolHeights), ToolDepth);
+        if (picture != null) Sprite(model, picture, new Vector2(height * ToolHeights), ToolDepth);
         _buttons.Add(button);
         return button;
     }

@@ -8,7 +8,7 @@ namespace Snipple.Game;
 /// </summary>
 public static class TrayClips
 {
-    static AnimationCurve Curve(params (float t, float v)[] keys)
+    internal static AnimationCurve Curve(params (float t, float v)[] keys)
         => new(keys.Select(k => new Keyframe(k.t, k.v)).ToArray());
 
     static AnimationClip Clip(string name, WrapMode wrap)
