@@ -38,7 +38,7 @@ public static class DesktopHost
         // One line a class: the host's Java classes, by the names the game calls.
         engine.Java.Register(CameraBridgeClass.JavaName, new CameraBridgeClass(new CameraBridge(album, picker)));
         KitHost.Register(engine, options);
-        var photos = new PhotoPlugin(fed => PhotoCameras.Open(fed, options.CameraFrames, engine.CameraDevices, engine.Codec));
+        var photos = new PhotoPlugin(fed => PhotoCameras.Open(fed, options.CameraFrames, engine.CameraDevices, engine.Codec), picker);
         engine.Java.Register(PhotoPluginNames.CameraLauncher, new CameraLauncherClass(photos));
         engine.Java.Register(PhotoPluginNames.PhotoPicker, new PhotoPickerClass(photos, picker));
     }

@@ -55,8 +55,9 @@ public class CreationFlowTests
         Choose(run, "AlbumStand");
         var plugin = DesktopHost.PhotoPluginOf(run.Engine)!;
         Assert.Equal("CameraSelection", plugin.answerTo);
+        Assert.NotNull(SceneObject.FindObjectOfType<PhotoPickerView>());
 
-        plugin.Picked(Photo("skimage_astronaut.png"));
+        plugin.AnswerPicker(Photo("skimage_astronaut.png"));
 
         Assert.True(StepUntil(run, () => Scenes.ActiveName == GameSceneBuilder.SceneName), "the salon never opened");
         var state = SharedGameState.Instance;
@@ -87,7 +88,7 @@ public class CreationFlowTests
         Choose(run, "AlbumStand");
         var plugin = DesktopHost.PhotoPluginOf(run.Engine)!;
 
-        plugin.Picked(Photo("noface_jxl_wesaturate_coast.png"));
+        plugin.AnswerPicker(Photo("noface_jxl_wesaturate_coast.png"));
 
         Assert.True(StepUntil(run, () => plugin.view?.showing == PhotoPluginView.Showing.NoFace), "no message about the missing face");
         Assert.Equal("CameraSelection", plugin.answerTo);
@@ -103,23 +104,43 @@ public class CreationFlowTests
     }
 
     [Fact]
-    public void The_pickers_back_button_cancels_without_reaching_the_menus_back_button_under_it()
+    public void The_no_face_messages_back_button_cancels_without_reaching_the_menu_under_it()
     {
         using var run = Run();
         Choose(run, "AlbumStand");
+        var plugin = DesktopHost.PhotoPluginOf(run.Engine)!;
+        plugin.AnswerPicker(Photo("noface_skimage_chelsea_cat.png"));
+        Assert.True(StepUntil(run, () => plugin.view?.showing == PhotoPluginView.Showing.NoFace), "no message about the missing face");
         bool beard = SharedGameState.Instance.enableBeard;
         float unit = MathF.Min(Screen.width, Screen.height) / 5f;
 
         run.Tap(new Vector2(unit * 0.7f, Screen.height - unit * 0.7f));   // the back button's middle, top left
         run.Step(2);
 
-        Assert.Null(DesktopHost.PhotoPluginOf(run.Engine)!.answerTo);
-        Assert.Contains(run.Logs, l => l.Message == "no photo: back");
+        Assert.Null(plugin.answerTo);
+        Assert.Contains(run.Logs, l => l.Message == "no photo: no face");
         Assert.Equal(beard, SharedGameState.Instance.enableBeard);
         Assert.False(Gestures.suspended);
         run.StepSeconds(2f);
         Assert.True(SceneObject.FindObjectOfType<MenuSceneCameraSelection>()!.respondToTouch); // back on the stands, not the title
         Assert.True(SceneObject.FindObjectOfType<MenuSceneController>()!.backButton!.activeSelf);
+    }
+
+    [Fact]
+    public void A_pick_that_cannot_be_read_is_logged_and_answered_with_a_cancel()
+    {
+        using var run = Run();
+        Choose(run, "AlbumStand");
+        var plugin = DesktopHost.PhotoPluginOf(run.Engine)!;
+
+        plugin.AnswerPicker(Path.Combine(run.PersistentDataPath, "no such photo.jpg"));
+
+        Assert.True(StepUntil(run, () => plugin.answerTo == null), "the pick was never answered");
+        run.Step(2);
+        Assert.Contains(run.Errors, e => e.Contains("no such photo.jpg") && e.Contains("cannot be read"));
+        Assert.Contains(run.Logs, l => l.Message.StartsWith("no photo: ") && l.Message.Contains("cannot be read"));
+        Assert.Equal(StartSceneBuilder.SceneName, Scenes.ActiveName);
+        Assert.False(Gestures.suspended);
     }
 
     [Fact]

@@ -82,7 +82,7 @@ public class MenuTests
         run(m, 1.6f);
         Assert.True(m.backButton.activeSelf);
         Assert.True(m.selection.respondToTouch);
-        Assert.Equal(MenuClips.ChoiceView, m.controller.cameraHolder!.transform.position);
+        Assert.Equal(MenuSet.ChoiceView, m.controller.cameraHolder!.transform.position);
         Assert.True(m.controller.character!.transform.position.Y > MenuSet.CharacterShown.Y - 0.01f);
 
         // Back swings to the title, where the play button and the tiles return.
@@ -93,7 +93,7 @@ public class MenuTests
         run(m, 1.6f);
         Assert.True(m.controller.playButton!.sceneObject.activeSelf);
         Assert.True(m.tilesShown);
-        Assert.Equal(MenuClips.TitleView, m.controller.cameraHolder!.transform.position);
+        Assert.Equal(MenuSet.TitleView, m.controller.cameraHolder!.transform.position);
         Assert.False(m.run.Engine.QuitRequested);
     }
 
@@ -106,7 +106,7 @@ public class MenuTests
         Assert.True(m.backButton.activeSelf);
         Assert.False(m.controller.playButton!.sceneObject.activeSelf);
         Assert.True(m.selection.respondToTouch);
-        Assert.Equal(MenuClips.ChoiceView, m.controller.cameraHolder!.transform.position);
+        Assert.Equal(MenuSet.ChoiceView, m.controller.cameraHolder!.transform.position);
         run(m, 2f);
         Assert.False(m.tilesShown);
     }
@@ -136,7 +136,7 @@ public class MenuTests
         run(m, 1.5f);
         Assert.True(m.controller.playButton!.sceneObject.activeSelf);
         Assert.False(m.controller.onSelectCameraScreen);
-        Assert.Equal(MenuClips.TitleView, m.controller.cameraHolder!.transform.position);
+        Assert.Equal(MenuSet.TitleView, m.controller.cameraHolder!.transform.position);
     }
 
     [Fact]
@@ -196,7 +196,7 @@ public class MenuTests
         Assert.False(confirm.IsPlaying(MenuSceneCameraSelection.ConfirmClip));
         Assert.True(m.selection.respondToTouch);
         Assert.True(m.selection.photoRollButton!.isUp);
-        Assert.Equal(MenuClips.ChoiceView, m.controller.cameraHolder!.transform.position);
+        Assert.Equal(MenuSet.ChoiceView, m.controller.cameraHolder!.transform.position);
     }
 
     [Fact]

@@ -67,7 +67,7 @@ public class FacePreparationTests : IClassFixture<FaceFinderTests.Finder>
         {
             var image = new ImageData(4, 4, new byte[64]);
             File.WriteAllBytes(Path.Combine(Directory.CreateDirectory(Path.Combine(data, "face")).FullName, "0.png"), new byte[] { 1 });
-            var face = new PreparedFace(image, 2, Vector2.Zero, new Vector2(0.25f, -0.5f), new Vector2(0.012345f, -0.0625f), 0);
+            var face = new PreparedFace(image, 2, new Vector2(-0f, -0.000001f), new Vector2(0.25f, -0.5f), new Vector2(0.012345f, -0.0625f), 0);
 
             string picture = PreparedFaceFiles.Write(data, face, ManagedImageCodec.Instance);
 

@@ -151,7 +151,7 @@ public class PhotoPickerTests
         var (first, end) = view.layout.Visible(1000, 0f);
         Assert.Equal(1000, view.entries.Count);
         Assert.InRange(cache.ReadyCount, end - first, end - first);
-        Assert.InRange(Gui.Commands.Count, end - first, 2 * (end - first) + 2);
+        Assert.InRange(Gui.Commands.Count, end - first, 2 * (end - first) + 3); // tiles and thumbnails, the shade, the band and the cancel button
 
         var l = view.layout;
         rig.Run.Drag(new Vector2(640, 200), new Vector2(640, 600), frames: 10);   // finger up the screen: the grid moves up
@@ -160,6 +160,30 @@ public class PhotoPickerTests
         rig.Run.Step(2);
         Assert.Equal(l.MaxScroll(1000), view.scroll, 1);
         Assert.Empty(rig.Receiver.got);
+    }
+
+    sealed class LoadAnswers : Behaviour
+    {
+        public readonly List<string> got = new();
+        void DidLoadImageFromCameraRollCallback(string json) => got.Add(json);
+    }
+
+    [Fact(DisplayName = "The camera bridge's photo library is the same picker: a pick is a Success load answer with the file, a cancel is Cancelled")]
+    public void BridgeLoadsThroughThePicker()
+    {
+        using var rig = new PickerRig();
+        string picture = rig.Picture(rig.Album, "a.png", 1);
+        var answers = new SceneObject(CameraBridge.Receiver).AddComponent<LoadAnswers>();
+        var activity = JavaClass.CurrentActivity();
+        var bridge = new JavaClass(CameraBridgeClass.JavaName).CallStatic<JavaObject>("getInstance", activity!.Call<JavaObject>("getApplication"))!;
+        bridge.Call("openPhotoLibrary", activity);
+        rig.UntilShown();
+        rig.TapTile(0);
+        bridge.Call("openPhotoLibrary", activity);
+        rig.UntilShown();
+        rig.TapGui(rig.View.layout.Cancel.center);
+        rig.Run.Step();
+        Assert.Equal(new[] { System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["status"] = "Success", ["payload"] = picture }), """{"status":"Cancelled"}""" }, answers.got);
     }
 
     [Fact(DisplayName = "The layout gives big tiles in centred columns under the cancel button, and the gaps between tiles pick nothing")]

@@ -53,7 +53,7 @@ public sealed class PlatformAPI
             Log.Error($"platform data \"{path}\" can't be read ({e.Message}); the built-in one is used");
             return;
         }
-        Resources.Register(ResourceName, () => new TextAsset(ResourceName, bytes));
+        Resources.Replace(ResourceName, () => new TextAsset(ResourceName, bytes));
     }
 
     /// <summary>

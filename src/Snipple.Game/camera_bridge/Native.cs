@@ -32,7 +32,7 @@ public sealed class Native : Behaviour
 
     JavaObject? CreateBridge()
     {
-        _activity = new JavaClass(JavaRegistry.PlayerClassName).GetStatic<JavaObject>("currentActivity");
+        _activity = JavaClass.CurrentActivity();
         if (_activity == null) DebugUtil.Log("Nubo Camera: no host activity");
         var application = _activity?.Call<JavaObject>("getApplication");
         DebugUtil.Log("Will create Android native bridge for Nubo Camera");

@@ -22,7 +22,7 @@ public sealed class PhotoRollButton : ToolButton
 
     public override void TouchUp(bool selected)
     {
-        var activity = new JavaClass(JavaRegistry.PlayerClassName).GetStatic<JavaObject>("currentActivity");
+        var activity = JavaClass.CurrentActivity();
         new JavaClass(PluginClass).CallStatic(PickMethod, activity, name);
     }
 

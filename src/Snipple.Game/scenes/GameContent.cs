@@ -50,6 +50,7 @@ public static class GameContent
         (EffectTextures.PuffPath, typeof(Texture2D)),
         (EffectTextures.DropPath, typeof(Texture2D)),
         (EffectTextures.SparklePath, typeof(Texture2D)),
+        (HairContent.HairBitPath, typeof(Texture2D)),
     }
         // One line a scene part, so each part adds its own line.
         .Concat(CharacterHeads.Names.SelectMany(HeadResources))

@@ -37,7 +37,7 @@ public static class GameSceneBuilder
         var light = new SceneObject("Directional Light");
         light.transform.rotation = VectorMath.LookRotation(new Vector3(0.35f, -0.6f, 0.7f));
 
-        var backdrop = SalonContent.Backdrop(SalonContent.SalonWallPicture, new Vector3(0f, 0.05f, 4f), new Vector2(9.4f, 4.7f));
+        var backdrop = SalonContent.Backdrop(SalonContent.SalonBackdropPath, new Vector3(0f, 0.05f, 4f));
 
         var group = new SceneObject(CameraGroupName);
         new SceneObject(Head.AllToolsName).AddComponent<ColorWheel>();

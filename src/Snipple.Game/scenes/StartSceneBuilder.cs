@@ -31,8 +31,8 @@ public static class StartSceneBuilder
     {
         var cameraHolder = MenuSet.CameraRig();
         var playButton = MenuSet.Title();
-        var cameraStand = MenuSet.Stand("CameraStand", -MenuSet.StandSpacing, MenuSet.CameraStandPicture, MenuSet.CameraStandSound, 1);
-        var albumStand = MenuSet.Stand("AlbumStand", MenuSet.StandSpacing, MenuSet.AlbumStandPicture, MenuSet.AlbumStandSound, MenuSet.AlbumCameraMode);
+        var cameraStand = MenuSet.Stand("CameraStand", -MenuSet.StandSpacing, MenuSet.CameraStandModel, MenuSet.CameraStandSound, 1);
+        var albumStand = MenuSet.Stand("AlbumStand", MenuSet.StandSpacing, MenuSet.AlbumStandModel, MenuSet.AlbumStandSound, MenuSet.AlbumCameraMode);
         var holder = MenuSet.Character(out var character);
 
         var gui = InterfaceKit.Camera("Interface Camera");

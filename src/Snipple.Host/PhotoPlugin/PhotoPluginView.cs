@@ -5,8 +5,8 @@ namespace Snipple.Host;
 
 /// <summary>
 /// What the photo plug-in shows over the game, drawn with the engine's GUI so it runs headless
-/// too: the camera's live picture with a big shutter and a back button; a waiting veil while the
-/// picker is open or a face is being found; and, for a photo without a face, the picture of a
+/// too: the camera's live picture with a big shutter and a back button; a veil with a bobbing face
+/// while a face is being found; and, for a photo without a face, the picture of a
 /// photo with a question mark, the built-in face to go on with, and the back button. While it
 /// shows, the game gets no fingers: the view reads its taps from the pointers itself.
 /// </summary>
@@ -16,11 +16,10 @@ public sealed class PhotoPluginView : Behaviour
     public const string BackPicture = "Textures/UI/BackButton";
     public const string NoFacePicture = "Textures/UI/NoFace";
     public const string BuiltInFacePicture = "Textures/UI/ChooseCharacter1";
-    public const string AlbumPicture = "Textures/UI/AlbumButton";
     /// <summary>Drawn above the game's own GUI.</summary>
     public const int GuiDepth = -100;
 
-    public enum Showing { Nothing, Camera, Picker, Working, NoFace }
+    public enum Showing { Nothing, Camera, Working, NoFace }
 
     public PhotoPlugin? plugin;
     Showing _showing;
@@ -54,8 +53,6 @@ public sealed class PhotoPluginView : Behaviour
 
     /// <summary>A camera fed from pictures shows the new ones from the next frame.</summary>
     public void FeedCamera(string path) { if (_camera is PictureCamera pictures) pictures.Feed(path); }
-
-    public void ShowPicker() => showing = Showing.Picker;
 
     public void ShowWorking(Task<FacePhotoResult> job)
     {
@@ -97,8 +94,8 @@ public sealed class PhotoPluginView : Behaviour
             showing = Showing.Nothing;
             plugin?.Finished(job.IsCompletedSuccessfully ? job.Result : FacePhotoResult.Failed(job.Exception?.GetBaseException().Message ?? "stopped"));
         }
-        // A photo dropped on the window is picked, whether the picker or the no-face message shows.
-        if ((showing == Showing.Picker || showing == Showing.NoFace) && Input.droppedFiles.Count > 0) plugin?.Picked(Input.droppedFiles[0]);
+        // A photo dropped on the no-face message is the next pick.
+        if (showing == Showing.NoFace && Input.droppedFiles.Count > 0) plugin?.Picked(Input.droppedFiles[0]);
         else if (showing != Showing.Nothing && showing != Showing.Working && Input.GetKeyUp(KeyCode.Escape)) plugin?.Cancel("back");
     }
 
@@ -119,9 +116,6 @@ public sealed class PhotoPluginView : Behaviour
             case Showing.Camera:
                 if (On(BackButton)) plugin?.Cancel("back");
                 else if (On(ShutterButton)) PressShutter();
-                break;
-            case Showing.Picker:
-                if (On(BackButton)) plugin?.Cancel("back");
                 break;
             case Showing.NoFace:
                 if (On(BackButton)) plugin?.Cancel("no face");
@@ -144,11 +138,6 @@ public sealed class PhotoPluginView : Behaviour
             case Showing.Camera:
                 if (_frameTexture != null) Gui.DrawTexture(Fit(new Rect(0, 0, Screen.width, Screen.height), _frameTexture.width / (float)_frameTexture.height), _frameTexture);
                 Gui.DrawTexture(ShutterButton, Resources.Load<Texture2D>(ShutterPicture));
-                Gui.DrawTexture(BackButton, Resources.Load<Texture2D>(BackPicture));
-                break;
-            case Showing.Picker:
-                // Until the picker shows the pictures folder, a big album says: a photo goes here (dropped on the window).
-                Gui.DrawTexture(new Rect(Screen.width / 2f - Unit, Screen.height / 2f - Unit, Unit * 2f, Unit * 2f), Resources.Load<Texture2D>(AlbumPicture));
                 Gui.DrawTexture(BackButton, Resources.Load<Texture2D>(BackPicture));
                 break;
             case Showing.Working:

@@ -16,6 +16,7 @@ public sealed class PhotoPickerView : Behaviour, IFingerDownHandler, IFingerMove
     public const float WheelRows = 0.6f;
     public const float GlideDamping = 5f;
     static readonly Color Shade = new(0.12f, 0.08f, 0.2f, 0.88f);
+    static readonly Color Band = new(0.16f, 0.1f, 0.26f, 1f);
 
     PhotoPicker _picker = null!;
     Action<string> _onPicked = _ => { };
@@ -120,6 +121,10 @@ public sealed class PhotoPickerView : Behaviour, IFingerDownHandler, IFingerMove
             var thumb = thumbnails.Get(_entries[i]);
             if (thumb != null) Gui.DrawTexture(new Rect(r.x + inset, r.y + inset, r.width - 2 * inset, r.height - 2 * inset), thumb);
         }
+        // The grid slides under a band along the top, so the cancel button always stands clear.
+        Gui.color = Band;
+        Gui.DrawTexture(new Rect(0, 0, Screen.width, l.GridTop - l.Gap), _shade);
+        Gui.color = Color.white;
         Gui.DrawTexture(l.Cancel, _cancel);
     }
 
@@ -165,7 +170,8 @@ public sealed class PhotoPickerView : Behaviour, IFingerDownHandler, IFingerMove
         if (index >= 0 && _picker.Thumbnails.Get(_entries[index]) != null) Pick(_entries[index].Path);
     }
 
-    void Pick(string path) => Close(() => _onPicked(path));
+    /// <summary>Picks that file as a tap on its tile would (scripts answer the picker with it).</summary>
+    public void Pick(string path) => Close(() => _onPicked(path));
 
     public void Cancel() => Close(_onCancelled);
 

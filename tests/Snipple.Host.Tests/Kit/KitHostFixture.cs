@@ -20,7 +20,7 @@ internal sealed class KitHostFixture : IDisposable
         var options = new DesktopHostOptions { OpenInBrowser = uri => { opened.Add(uri); return true; }, AlbumDir = albumDir };
         run = new HeadlessRunner(frameTime: 1f / 30f, persistentDataPath: dataPath, host: DesktopHost.With(options));
         GameContent.RegisterAll();
-        if (platformData != null) Resources.Register("PlatformData", () => new TextAsset("PlatformData", platformData));
+        if (platformData != null) Resources.Replace("PlatformData", () => new TextAsset("PlatformData", platformData));
     }
 
     public HostViews.Set Views => HostViews.Current();

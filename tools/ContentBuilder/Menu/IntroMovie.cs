@@ -1,9 +1,8 @@
 using System.Numerics;
-using Snipple.ContentBuilder.Interface;
 using Snipple.ContentBuilder.Sounds;
 using Snipple.Engine;
 using Snipple.Host;
-using static Snipple.ContentBuilder.Interface.Sdf;
+using static Snipple.ContentBuilder.Sdf;
 
 namespace Snipple.ContentBuilder.Menu;
 
@@ -29,8 +28,8 @@ internal static class IntroMovie
             .Select(n => Decode(Path.Combine(root, "Textures", "UI", "Choose" + n + ".png"))).ToArray();
         foreach (var (name, width, height) in Sizes)
         {
-            var logo = LogoPicture.Paint(width * 3 / 4, width * 3 / 10).ToImage();
-            var sky = Sky(width, height).ToImage();
+            var logo = LogoPicture.Paint(width * 3 / 4, width * 3 / 10).ToTexture("logo").ToImage();
+            var sky = Sky(width, height).ToTexture("sky").ToImage();
             int frames = (int)(FramesPerSecond * Seconds);
             var pngs = new byte[frames][];
             Parallel.For(0, frames, f => pngs[f] = OpaquePng(Frame(f / FramesPerSecond, sky, logo, faces)));
@@ -58,7 +57,7 @@ internal static class IntroMovie
 
     static PictureCanvas Sky(int width, int height)
     {
-        var c = new PictureCanvas(width, height);
+        var c = PictureCanvas.Page(width, height);
         // The sky in flat bands, lighter towards the hills: cartoon-like, and each frame packs small.
         c.Fill(p => Mix(Hex(0x8FD8FF), Hex(0xDFF6FF), MathF.Floor(p.Y / height * 6f) / 5f));
         float u = height / 100f;

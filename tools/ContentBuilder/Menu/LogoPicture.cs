@@ -1,7 +1,6 @@
 using System.Numerics;
 using Snipple.Engine;
-using Snipple.ContentBuilder.Interface;
-using static Snipple.ContentBuilder.Interface.Sdf;
+using static Snipple.ContentBuilder.Sdf;
 
 namespace Snipple.ContentBuilder.Menu;
 
@@ -46,7 +45,7 @@ internal static class LogoPicture
 
     public static PictureCanvas Paint(int width, int height)
     {
-        var c = new PictureCanvas(width, height);
+        var c = PictureCanvas.Page(width, height);
         // Letters side by side; the whole word is scaled to fit the picture with a margin.
         var starts = new float[Letters.Length];
         float x = Stroke;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Snipple.Engine;
-using Snipple.ContentBuilder.Interface;
-using static Snipple.ContentBuilder.Interface.Sdf;
+using static Snipple.ContentBuilder.Sdf;
 
 namespace Snipple.ContentBuilder.Menu;
 
@@ -27,7 +26,7 @@ internal static class MenuPictures
     /// <summary>A white photo card with rounded corners and a coloured middle.</summary>
     static PictureCanvas Blank(Color top, Color bottom)
     {
-        var c = new PictureCanvas(Card, Card);
+        var c = PictureCanvas.Page(Card, Card);
         var centre = new Vector2(Card / 2f, Card / 2f);
         c.Shape(p => RoundBox(p, centre + new Vector2(0, 10), new Vector2(228, 228), 40), new Color(0.1f, 0.1f, 0.25f, 0.25f));
         c.Shape(p => RoundBox(p, centre, new Vector2(228, 228), 40), Color.white);
@@ -83,7 +82,7 @@ internal static class MenuPictures
     /// <summary>A golden ring with sparkles that travel round it, frame by frame, left to right, top row first.</summary>
     static PictureCanvas RingSheet()
     {
-        var c = new PictureCanvas(RingFrame * RingColumns, RingFrame * RingRows);
+        var c = PictureCanvas.Page(RingFrame * RingColumns, RingFrame * RingRows);
         int frames = RingColumns * RingRows;
         for (int f = 0; f < frames; f++)
         {

@@ -3,7 +3,7 @@ using Snipple.ContentBuilder.Interface;
 using Snipple.Engine;
 using AccessoryContent = Snipple.Game.AccessoryContent;
 using AccessoryKind = Snipple.Game.AccessoryKind;
-using static Snipple.ContentBuilder.Interface.Sdf;
+using static Snipple.ContentBuilder.Sdf;
 
 namespace Snipple.ContentBuilder.Pictures;
 
@@ -32,7 +32,7 @@ internal static class AccessoryPictures
         float aspect = kind.size.X / kind.size.Y;
         int w = aspect >= 1f ? Long : (int)MathF.Round(Long * aspect);
         int h = aspect >= 1f ? (int)MathF.Round(Long / aspect) : Long;
-        var c = new PictureCanvas(w, h);
+        var c = PictureCanvas.Page(w, h);
         var s = new Vector2(w, h);
         switch (kind.name)
         {
@@ -242,7 +242,7 @@ internal static class AccessoryPictures
     /// <summary>An open gift box with its lid tipped back, for the accessories to wait in.</summary>
     static PictureCanvas Box()
     {
-        var c = new PictureCanvas(Long, Long);
+        var c = PictureCanvas.Page(Long, Long);
         var s = new Vector2(Long, Long);
         Outlined(c, p => RoundBox(p, At(s, 0.5f, 0.7f), new Vector2(s.X * 0.42f, s.Y * 0.24f), 18f), p => Mix(Hex(0xFFA8D0), Hex(0xF06AA8), p.Y / s.Y));
         c.Shape(p => RoundBox(p, At(s, 0.5f, 0.7f), new Vector2(s.X * 0.06f, s.Y * 0.24f), 2f), Hex(0xFFE45C));

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Snipple.ContentBuilder.Interface;
 using Snipple.Engine;
-using Snipple.Game.Characters;
+using Snipple.ContentBuilder.Characters;
 
 namespace Snipple.ContentBuilder.Pictures;
 
@@ -69,7 +69,7 @@ internal static class HeadMaskPictures
     /// <summary>White outside the window, clear inside, over a soft edge a twentieth of the picture wide.</summary>
     static Texture2D Mask(FaceWindow window)
     {
-        var canvas = new PictureCanvas(Size, Size);
+        var canvas = PictureCanvas.Page(Size, Size);
         float soft = Size / 20f;
         canvas.Fill(p => new Color(1f, 1f, 1f, Smooth(window.Distance(p) / soft + 0.5f)));
         return ToTexture(canvas);
@@ -77,7 +77,7 @@ internal static class HeadMaskPictures
 
     static Texture2D Highlight(FaceWindow window)
     {
-        var canvas = new PictureCanvas(Size, Size);
+        var canvas = PictureCanvas.Page(Size, Size);
         float band = Size / 14f;
         var light = new Vector2((window.centre.X - 0.35f * window.rx) * Size, (1f - window.centre.Y - 0.75f * window.ry) * Size);
         canvas.Fill(p =>
@@ -97,10 +97,5 @@ internal static class HeadMaskPictures
         return t * t * (3f - 2f * t);
     }
 
-    static Texture2D ToTexture(PictureCanvas canvas)
-    {
-        var texture = new Texture2D(1, 1);
-        texture.SetFromImage(canvas.ToImage());
-        return texture;
-    }
+    static Texture2D ToTexture(PictureCanvas canvas) => canvas.ToTexture("HeadMask");
 }

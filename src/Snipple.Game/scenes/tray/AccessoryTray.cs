@@ -10,13 +10,13 @@ namespace Snipple.Game;
 /// </summary>
 public static class AccessoryTray
 {
-    static readonly Color Tint = Shade.Rgb(0xe6d4ff);
+    public const string GroupName = "AccessoryGroup";
     /// <summary>How far in front of its box an offered accessory rests, in world units toward the viewer.</summary>
     public const float SpawnLift = 0.9f;
 
     public static AccessoryGroup Group(TrayBuild b, int index, Camera camera)
     {
-        var group = b.Group<AccessoryGroup>(index, "AccessoryGroup", Tint);
+        var group = b.Group<AccessoryGroup>(index, GroupName);
         int count = AccessoryContent.Boxes.Length;
         // Where the camera will be while this group is in view.
         var eye = camera.transform.position + new Vector3(b.layout.GroupPosition(index).X - b.layout.GroupPosition(b.layout.startGroup).X, 0f, 0f);
