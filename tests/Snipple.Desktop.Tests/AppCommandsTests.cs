@@ -52,7 +52,7 @@ public class AppCommandsTests
         AppScenes.RegisterAll();
         var script = InputScript.Parse("scene GameScene\nscene StartScene", AppCommands.Create());
         Assert.Equal(2, script.Steps.Count);
-        Assert.Equal("StartScene", AppScenes.First);
+        Assert.Equal("BootScene", AppScenes.First);
     }
 
     [Fact]

@@ -223,6 +223,7 @@ public class FaceEditorTests
         SharedGameState.ForgetInstance();
         var run = new HeadlessRunner(frameTime: 1f / 20f, host: DesktopHost.With(new DesktopHostOptions { CameraDevices = [] }));
         GameContent.RegisterAll();
+        SharedGameState.Instance.didShowMenu = true; // the menu opens on the photo stands
         run.LoadScene(StartSceneBuilder.SceneName);
         run.Step(2);
         return run;
@@ -232,10 +233,12 @@ public class FaceEditorTests
     public void A_photo_the_finder_sees_no_face_in_opens_the_editor_on_it_from_the_no_face_message()
     {
         using var run = StartScreen();
-        SceneObject.Find("PhotoSource")!.SendMessage("OnClick");
-        run.Step();
+        var stand = Camera.main!.WorldToScreenPoint(SceneObject.Find("AlbumStand")!.transform.position);
+        run.Tap(new Vector2(stand.X, stand.Y));
+        run.StepSeconds(2f);
         var plugin = DesktopHost.PhotoPluginOf(run.Engine)!;
-        plugin.Picked(Photo("noface_skimage_chelsea_cat.png"));
+        Assert.Equal("CameraSelection", plugin.answerTo);
+        plugin.AnswerPicker(Photo("noface_skimage_chelsea_cat.png"));
         Assert.True(StepUntil(run, () => plugin.view?.showing == PhotoPluginView.Showing.NoFace), "no message about the missing face");
         Assert.Contains(Gui.Commands, c => c.texture?.name == "EditFaceButton");
 
@@ -253,6 +256,7 @@ public class FaceEditorTests
     public void The_grown_up_button_asks_for_the_gate_and_only_a_passed_gate_opens_the_editor()
     {
         using var run = StartScreen();
+        run.StepSeconds(2f);
         SceneObject.Find("FaceEditorGate")!.SendMessage("OnClick");
         run.Step();
         Assert.True(Nubo.Trellis.ParentalLock.visible);

@@ -319,13 +319,17 @@ public sealed class AnimationPlayer : Behaviour
         state.CancelFade();
     }
 
+    /// <summary>
+    /// A stopped clip starts from its time, which stopping rewound to 0 unless it was set by hand
+    /// since (to jump to the end, or to play backwards from it); one that ended this frame starts over.
+    /// </summary>
     static void StartIfStopped(AnimationState state, float weight)
     {
         if (state.enabled && !state.ending) return;
+        if (state.ending) state.time = 0f;
         state.enabled = true;
         state.ending = false;
         state.weight = weight;
-        state.time = 0f;
         state.startFrame = Time.frameCount;
     }
 

@@ -47,3 +47,12 @@ public sealed class CSBackButton : Behaviour
         if (Input.GetKeyUp(KeyCode.Escape)) OnClick();
     }
 }
+
+/// <summary>
+/// Beside the photo-source choice, on the object the photo plug-in answers: when the finder saw no
+/// face and the child chose to place it by hand, the face editor opens on the photo.
+/// </summary>
+public sealed class FaceEditorOnNoFace : Behaviour
+{
+    public void DidFindNoFace(string path) => FaceEditorBuilder.Open(path);
+}

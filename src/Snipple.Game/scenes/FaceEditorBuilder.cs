@@ -20,6 +20,7 @@ public static class FaceEditorBuilder
     public const string ZoomOutPicture = "Textures/Editor/ZoomOut";
     public const string ConfirmPicture = "Textures/Editor/Confirm";
     public const string BackPicture = "Textures/UI/BackButton";
+    public const string AlbumPicture = "Textures/UI/AlbumButton";
     public const string EditFacePicture = "Textures/UI/EditFaceButton";
     public const string HoodModel = "Editor/Hood";
     public const string LoupeModel = "Editor/Loupe";
@@ -45,7 +46,7 @@ public static class FaceEditorBuilder
     {
         (FramePicture, typeof(Texture2D)), (EyeMarkerPicture, typeof(Texture2D)), (MouthMarkerPicture, typeof(Texture2D)),
         (LoupePicture, typeof(Texture2D)), (ZoomInPicture, typeof(Texture2D)), (ZoomOutPicture, typeof(Texture2D)),
-        (ConfirmPicture, typeof(Texture2D)), (BackPicture, typeof(Texture2D)), (EditFacePicture, typeof(Texture2D)),
+        (ConfirmPicture, typeof(Texture2D)), (BackPicture, typeof(Texture2D)), (AlbumPicture, typeof(Texture2D)), (EditFacePicture, typeof(Texture2D)),
         (CSFaceController.PlaceholderFace, typeof(Texture2D)), (FaceHolder.PickerTemplate, typeof(Template)),
         (HoodModel, typeof(Model)), (LoupeModel, typeof(Model)),
     };
@@ -94,7 +95,7 @@ public static class FaceEditorBuilder
             .AddComponent<CSBackButton>();
         Button("BuiltInFace", gui, CSFaceController.PlaceholderFace, step1, new Vector2(0.5f, 0.5f), new Vector2(-ButtonSize * 0.8f, 0f))
             .AddComponent<CSPlaceholderButton>().faceController = face;
-        Button("EditorPhotoSource", gui, CreationBuilder.AlbumButtonPicture, step1, new Vector2(0.5f, 0.5f), new Vector2(ButtonSize * 0.8f, 0f))
+        Button("EditorPhotoSource", gui, AlbumPicture, step1, new Vector2(0.5f, 0.5f), new Vector2(ButtonSize * 0.8f, 0f))
             .AddComponent<CSPhotoButton>().faceController = face;
         var zoomOut = Button("ZoomOut", gui, ZoomOutPicture, step2, new Vector2(0f, 0f), new Vector2(0.4f + ButtonSize / 2f, 0.4f + ButtonSize / 2f)).AddComponent<CSZoomButton>();
         zoomOut.zoomDirection = ZoomDirection.ZoomOut;
@@ -159,6 +160,15 @@ public static class FaceEditorBuilder
     {
         var button = InterfaceKit.Button(name, gui, picture, size, corner, offset);
         if (step != null) button.transform.SetParent(step.transform, true);
+        return button;
+    }
+
+    /// <summary>The grown-ups' small button into the editor, behind the parental gate, at the top right of the view.</summary>
+    public static SceneObject GateButton(Camera gui)
+    {
+        const float size = ButtonSize * 0.7f;
+        var button = InterfaceKit.Button("FaceEditorGate", gui, EditFacePicture, size, new Vector2(1f, 1f), new Vector2(-0.4f - size / 2f, -0.4f - size / 2f));
+        button.AddComponent<FaceEditorGateButton>();
         return button;
     }
 
