@@ -191,6 +191,18 @@ public class FaceEditorTests
     }
 
     [Fact]
+    public void A_wide_photo_is_shown_as_its_middle_square_not_squeezed()
+    {
+        var wide = new Texture2D(4, 2);
+        for (int x = 0; x < 4; x++)
+            for (int y = 0; y < 2; y++) wide.SetPixel(x, y, new Color(x / 4f, y, 0f, 1f));
+        var square = CSFaceController.SquareMiddle(wide);
+        Assert.Equal((2, 2), (square.width, square.height));
+        Assert.Equal(wide.GetPixel(1, 0), square.GetPixel(0, 0));
+        Assert.Equal(wide.GetPixel(2, 1), square.GetPixel(1, 1));
+    }
+
+    [Fact]
     public void The_hood_probes_read_the_photo_where_the_eyes_are_and_tint_the_hood()
     {
         var probes = CSFaceController.HoodProbes(1024, new Vector3(0f, 10f, 0f), new Vector3(0f, -10f, 0f));
@@ -246,7 +258,7 @@ public class FaceEditorTests
 
         Assert.True(StepUntil(run, () => Scenes.ActiveName == FaceEditorBuilder.SceneName), "the editor never opened");
         run.Step(2);
-        Assert.Equal((451, 300), (Face().mainTexture!.width, Face().mainTexture!.height));
+        Assert.Equal((300, 300), (Face().mainTexture!.width, Face().mainTexture!.height));   // the photo's middle square
         Assert.True(SceneObject.Find("FaceHolder")!.activeSelf);
         Assert.False(Face().step1GUI!.activeSelf);
         Assert.Empty(run.Errors);

@@ -81,7 +81,7 @@ public sealed class CSFaceController : Behaviour
             Log.Error($"face editor: \"{path}\" is not a picture");
             return;
         }
-        ShowPhoto(texture);
+        ShowPhoto(SquareMiddle(texture));
     }
 
     public void LoadPlaceHolderImage()
@@ -89,6 +89,25 @@ public sealed class CSFaceController : Behaviour
         var face = Resources.Load<Texture2D>(PlaceholderFace);
         if (face == null) return; // the resource's absence is logged by the loader
         ShowPhoto(PictureCopy.Of(face));
+    }
+
+    /// <summary>
+    /// The middle square of a photo that is wider or taller than it is high or wide: the frame is
+    /// square, and a face squeezed into it would not look like itself.
+    /// </summary>
+    public static Texture2D SquareMiddle(Texture2D photo)
+    {
+        if (photo.width == photo.height) return photo;
+        int side = Math.Min(photo.width, photo.height);
+        int x0 = (photo.width - side) / 2, y0 = (photo.height - side) / 2;
+        var from = photo.RawPixels;
+        var pixels = new Color32[side * side];
+        for (int y = 0; y < side; y++)
+            Array.Copy(from, (y0 + y) * photo.width + x0, pixels, y * side, side);
+        var square = new Texture2D(side, side) { name = photo.name };
+        square.SetPixels32(pixels);
+        square.Apply();
+        return square;
     }
 
     void ShowPhoto(Texture2D texture)
