@@ -24,6 +24,8 @@ public sealed class InputState
     readonly HashSet<KeyCode> _released = new();
 
     public IReadOnlyDictionary<int, Vector2> Pointers => _pointers;
+    /// <summary>The same table, for walking it without boxing its enumerator.</summary>
+    internal Dictionary<int, Vector2> PointerTable => _pointers;
     public Vector2 MousePosition { get; set; }
     /// <summary>How far the mouse wheel turned this frame (notches; positive away from the user).</summary>
     public float MouseWheel { get; set; }
