@@ -57,6 +57,8 @@ internal sealed class BenchHead : IDisposable
         }
         head.UpdateMeshValues();
     }
+    /// <summary>One whole engine frame: updates, animation, late updates.</summary>
+    public void Step() => _run.Step();
 
     public void Dispose() => _run.Dispose();
 }

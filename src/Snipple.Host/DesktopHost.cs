@@ -25,19 +25,22 @@ public sealed class DesktopHostOptions
 /// </summary>
 public static class DesktopHost
 {
+    /// <summary>The game's album, whose photos the picker shows first.</summary>
+    public const string AlbumName = "Snipple";
+
     public static void Register(GameEngine engine, DesktopHostOptions options)
     {
         // Pictures that stand in for the camera count as one.
         engine.CameraDevices = options.CameraDevices ?? (options.CameraFrames != null ? ["pictures " + options.CameraFrames] : VideoCaptureDevices.Find());
         var album = new PhotoAlbum(options.AlbumDir, options.PicturesDir ?? PicturesFolder.Find());
-        var picker = new PhotoPicker();
+        var picker = new PhotoPicker(() => [album.FolderOf(AlbumName), album.PicturesFolder]);
 
         // One line a class: the host's Java classes, by the names the game calls.
         engine.Java.Register(CameraBridgeClass.JavaName, new CameraBridgeClass(new CameraBridge(album, picker)));
         KitHost.Register(engine, options);
-        var photos = new PhotoPlugin(fed => PhotoCameras.Open(fed, options.CameraFrames, engine.CameraDevices, engine.Codec));
+        var photos = new PhotoPlugin(fed => PhotoCameras.Open(fed, options.CameraFrames, engine.CameraDevices, engine.Codec), picker);
         engine.Java.Register(PhotoPluginNames.CameraLauncher, new CameraLauncherClass(photos));
-        engine.Java.Register(PhotoPluginNames.PhotoPicker, new PhotoPickerClass(photos));
+        engine.Java.Register(PhotoPluginNames.PhotoPicker, new PhotoPickerClass(photos, picker));
     }
 
     /// <summary>The photo plug-in an engine's host registered, for scripts that answer it as a child would.</summary>

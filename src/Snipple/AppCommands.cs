@@ -39,7 +39,7 @@ public static class AppCommands
             a.Expect(0, 0, "photo");
             return new PhotoStep();
         });
-        commands.Register("pick-photo", "pick-photo PATH", 1, 1, (_, words) => PhotoPlugin()?.Picked(Path.GetFullPath(words[0])));
+        commands.Register("pick-photo", "pick-photo PATH", 1, 1, (_, words) => PhotoPlugin()?.AnswerPicker(Path.GetFullPath(words[0])));
         commands.Register("camera-frame", "camera-frame PATH", 1, 1, (_, words) => PhotoPlugin()?.FeedCamera(Path.GetFullPath(words[0])));
         return commands;
     }

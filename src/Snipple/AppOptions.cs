@@ -14,7 +14,7 @@ public sealed class AppOptions
 {
     public const string Usage =
         "usage: Snipple [--scene NAME] [--size WxH] [--seed N] [--data-dir DIR] [--album-dir DIR] [--mute] [--script FILE] [--frames N]\n" +
-        "               [--camera-frames PATH] [--stats FILE] [--floor SECONDS]\n" +
+        "               [--camera-frames PATH] [--platform-data FILE] [--stats FILE] [--floor SECONDS]\n" +
         "       Snipple --check-screenshot FILE";
 
     public string? Scene { get; private set; }
@@ -35,6 +35,8 @@ public sealed class AppOptions
     public string? CheckScreenshot { get; private set; }
     public bool Help { get; private set; }
     public string? CameraFrames { get; private set; }
+    /// <summary>A test build's platform data in place of the built-in one (e.g. cross-promotion pointed at a local server).</summary>
+    public string? PlatformDataPath { get; private set; }
 
     /// <summary>The desktop host's part of the command line.</summary>
     public Snipple.Host.DesktopHostOptions HostOptions() => new() { AlbumDir = AlbumDir, CameraFrames = CameraFrames };
@@ -66,6 +68,7 @@ public sealed class AppOptions
                 case "--floor": o.FloorAfterSeconds = ParseInt(flag, Value(), 0); break;
                 case "--check-screenshot": o.CheckScreenshot = Value(); break;
                 case "--camera-frames": o.CameraFrames = Value(); break;
+                case "--platform-data": o.PlatformDataPath = FullPath(flag, Value()); break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new UsageException($"unknown argument \"{flag}\"");
             }

@@ -85,6 +85,7 @@ namespace Snipple
             {
                 Prefs.Load(); // a corrupt store is noticed and set aside now, not when a grown-up opens the settings
                 Snipple.Game.GameContent.RegisterResources();
+                if (options.PlatformDataPath != null) Nubo.Platform.Runtime.PlatformAPI.UseFile(options.PlatformDataPath);
                 engine.LoadSceneNow(scene);
                 loop.Run(engine, runner, options.Frames);
             }

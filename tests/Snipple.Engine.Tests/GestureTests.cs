@@ -111,4 +111,57 @@ public class GestureTests
         Assert.Empty(got);
         Assert.Equal(0, Gestures.touchCount);
     }
+
+    [Fact(DisplayName = "With a view over the game, fingers that go down reach only it; a finger already down stays with the game; closing it gives the game its fingers back")]
+    public void OverlayTakesNewFingers()
+    {
+        using var run = new HeadlessRunner(frameTime: 0.05f);
+        var game = new SceneObject("game").AddComponent<Listener>();
+        var view = new SceneObject("view").AddComponent<Listener>();
+        view.enabled = false;
+        var taps = new List<TapEvent>();
+        Gestures.Tap += taps.Add;
+
+        run.FingerDown(1, new Vector2(5, 5));                     // down before the view opens
+        run.Step();
+        view.enabled = true;
+        Gestures.PushOverlay(view);
+        run.Tap(new Vector2(10, 20));                             // finger 0, under the view
+        run.FingerUp(1);
+        run.Step();
+        Gestures.RemoveOverlay(view);
+        view.enabled = false;
+        run.Tap(new Vector2(30, 40));
+
+        Assert.Equal(new[] { "down0@2 <10, 20>", "up0 held 0.05" }, view.events);
+        Assert.Equal(new[] { "down1@1 <5, 5>", "up1 held 0.15", "down0@5 <30, 40>", "up0 held 0.05" }, game.events);
+        Assert.Equal(new[] { new Vector2(5, 5), new Vector2(30, 40) }, taps.Select(t => t.position));
+        Assert.Null(Gestures.overlay);
+    }
+
+    sealed class BackView : Behaviour, IBackKeyHandler
+    {
+        public int backs;
+        public void OnBackKey() { backs++; Gestures.RemoveOverlay(this); }
+    }
+
+    sealed class GameBack : Behaviour
+    {
+        public int downs, ups;
+        protected override void Update() { if (Input.GetKeyDown(KeyCode.Escape)) downs++; if (Input.GetKeyUp(KeyCode.Escape)) ups++; }
+    }
+
+    [Fact(DisplayName = "The back key goes to the view on top, which closes; the game sees neither that press nor its release, and the next press is its own")]
+    public void BackKeyGoesToTheView()
+    {
+        using var run = new HeadlessRunner();
+        var game = new SceneObject("game").AddComponent<GameBack>();
+        var view = new SceneObject("view").AddComponent<BackView>();
+        Gestures.PushOverlay(view);
+        run.PressKey(KeyCode.Escape);
+        run.Step();
+        run.PressKey(KeyCode.Escape);
+        run.Step();
+        Assert.Equal((1, 1, 1), (view.backs, game.downs, game.ups));
+    }
 }

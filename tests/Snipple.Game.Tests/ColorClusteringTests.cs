@@ -148,3 +148,39 @@ public class ColorClusteringTests : IDisposable
         Assert.Equal((286, 494), SS2ColorMatcher.ProbePoints(1024, state).left);
     }
 }
+
+/// <summary>The pixel sets the samplers read.</summary>
+public class ColorProbeTests
+{
+    static Texture2D Ramp(TextureWrapMode wrap)
+    {
+        // Red counts the column, green the row, so each read says where it was taken.
+        var t = new Texture2D(8, 8) { wrapMode = wrap };
+        for (int y = 0; y < 8; y++)
+            for (int x = 0; x < 8; x++)
+                t.SetPixel(x, y, new Color(x / 255f, y / 255f, 0f, 1f));
+        return t;
+    }
+
+    static (int x, int y) At(Color c) => ((int)MathF.Round(c.r * 255f), (int)MathF.Round(c.g * 255f));
+
+    [Fact]
+    public void The_box_reads_every_fourth_pixel_row_by_row_from_the_bottom_left_625_for_a_length_of_100()
+    {
+        var box = ColorProbe.Box(new Texture2D(1024, 1024), 500, 500, 100);
+        Assert.Equal(625, box.Length);
+
+        var small = ColorProbe.Box(Ramp(TextureWrapMode.Clamp), 4, 4, 8);
+        Assert.Equal(new[] { (0, 0), (4, 0), (0, 4), (4, 4) }, small.Select(At));
+    }
+
+    [Theory]
+    [InlineData(true, TextureWrapMode.Clamp, new[] { 6, 7, 7 })]    // right, past the edge: the edge pixel again
+    [InlineData(true, TextureWrapMode.Repeat, new[] { 6, 7, 0 })]   // right, past the edge: round to the other side
+    [InlineData(false, TextureWrapMode.Clamp, new[] { 6, 7, 7 })]   // up
+    public void A_line_runs_right_or_up_one_pixel_apart_and_follows_the_wrap_mode_past_the_edge(bool horizontal, TextureWrapMode wrap, int[] expected)
+    {
+        var line = ColorProbe.Line(Ramp(wrap), 6, 6, horizontal, 3);
+        Assert.Equal(expected, line.Select(c => horizontal ? At(c).x : At(c).y));
+    }
+}

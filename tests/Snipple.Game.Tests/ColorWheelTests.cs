@@ -37,7 +37,7 @@ public class ColorWheelTests
     }
 
     static SceneObject ColoredQuad(string name, Transform parent)
-        => MeshShapes.AddMeshObject(name, parent, MeshShapes.Quad(name, 0.1f, 0.1f), MeshShapes.FlatMaterial(name), Vector3.Zero);
+        => PaintedQuad.Make(name, parent, 0.1f);
 
     // The wheel is a half disc on the bottom edge of its box: radius 0.2 round (0.5, -0.4).
     [Theory]

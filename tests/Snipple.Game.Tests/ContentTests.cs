@@ -31,6 +31,7 @@ public class ContentTests : IDisposable
                 : type == typeof(Template) ? Resources.TryLoad<Template>(path)
                 : type == typeof(TextAsset) ? Resources.TryLoad<TextAsset>(path)
                 : type == typeof(AudioClip) ? Resources.TryLoad<AudioClip>(path)
+                : type == typeof(Model) ? Resources.TryLoad<Model>(path)
                 : type == typeof(Font) ? Resources.TryLoad<Font>(path)
                 : null;
             if (found == null) missing.Add($"{path} ({type.Name})");

@@ -47,8 +47,9 @@ public class CreationFlowTests
         run.Step();
         var plugin = DesktopHost.PhotoPluginOf(run.Engine)!;
         Assert.Equal("PhotoSource", plugin.answerTo);
+        Assert.NotNull(SceneObject.FindObjectOfType<PhotoPickerView>());
 
-        plugin.Picked(Photo("skimage_astronaut.png"));
+        plugin.AnswerPicker(Photo("skimage_astronaut.png"));
 
         Assert.True(StepUntil(run, () => Scenes.ActiveName == GameSceneBuilder.SceneName), "the salon never opened");
         var state = SharedGameState.Instance;
@@ -61,6 +62,19 @@ public class CreationFlowTests
     }
 
     [Fact]
+    public void A_photo_dropped_on_the_window_while_the_picker_is_open_is_the_pick()
+    {
+        using var run = Run();
+        SceneObject.Find("PhotoSource")!.SendMessage("OnClick");
+        run.Step();
+
+        run.DropFile(Photo("matplotlib_grace_hopper.jpg"));
+
+        Assert.True(StepUntil(run, () => Scenes.ActiveName == GameSceneBuilder.SceneName), "the salon never opened");
+        Assert.Equal(StartSceneStep3.BakedTextureName, SharedGameState.Instance.headTexture!.name);
+    }
+
+    [Fact]
     public void A_photo_without_a_face_shows_the_no_face_picture_and_the_built_in_face_leads_on_to_the_salon()
     {
         using var run = Run();
@@ -68,7 +82,7 @@ public class CreationFlowTests
         run.Step();
         var plugin = DesktopHost.PhotoPluginOf(run.Engine)!;
 
-        plugin.Picked(Photo("noface_jxl_wesaturate_coast.png"));
+        plugin.AnswerPicker(Photo("noface_jxl_wesaturate_coast.png"));
 
         Assert.True(StepUntil(run, () => plugin.view?.showing == PhotoPluginView.Showing.NoFace), "no message about the missing face");
         Assert.Equal("PhotoSource", plugin.answerTo);
@@ -81,6 +95,45 @@ public class CreationFlowTests
         Assert.Equal(Vector3.Zero, SharedGameState.Instance.offsetMouth);
         Assert.Null(plugin.answerTo);
         Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void The_no_face_messages_back_button_over_the_beard_switch_cancels_without_reaching_the_start_screen_under_it()
+    {
+        using var run = Run();
+        SceneObject.Find("PhotoSource")!.SendMessage("OnClick");
+        run.Step();
+        var plugin = DesktopHost.PhotoPluginOf(run.Engine)!;
+        plugin.AnswerPicker(Photo("noface_skimage_chelsea_cat.png"));
+        Assert.True(StepUntil(run, () => plugin.view?.showing == PhotoPluginView.Showing.NoFace), "no message about the missing face");
+        bool beard = SharedGameState.Instance.enableBeard;
+        float unit = MathF.Min(Screen.width, Screen.height) / 5f;
+
+        run.Tap(new Vector2(unit * 0.7f, Screen.height - unit * 0.7f));   // the back button's middle, top left
+        run.Step(2);
+
+        Assert.Null(plugin.answerTo);
+        Assert.Contains(run.Logs, l => l.Message == "no photo: no face");
+        Assert.Equal(beard, SharedGameState.Instance.enableBeard);
+        Assert.False(Gestures.suspended);
+    }
+
+    [Fact]
+    public void A_pick_that_cannot_be_read_is_logged_and_answered_with_a_cancel()
+    {
+        using var run = Run();
+        SceneObject.Find("PhotoSource")!.SendMessage("OnClick");
+        run.Step();
+        var plugin = DesktopHost.PhotoPluginOf(run.Engine)!;
+
+        plugin.AnswerPicker(Path.Combine(run.PersistentDataPath, "no such photo.jpg"));
+
+        Assert.True(StepUntil(run, () => plugin.answerTo == null), "the pick was never answered");
+        run.Step(2);
+        Assert.Contains(run.Errors, e => e.Contains("no such photo.jpg") && e.Contains("cannot be read"));
+        Assert.Contains(run.Logs, l => l.Message.StartsWith("no photo: ") && l.Message.Contains("cannot be read"));
+        Assert.Equal(StartSceneBuilder.SceneName, Scenes.ActiveName);
+        Assert.False(Gestures.suspended);
     }
 
     [Fact]

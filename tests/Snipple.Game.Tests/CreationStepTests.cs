@@ -98,6 +98,20 @@ public class CreationStepTests
         Assert.False(Step1().stepController!.steps[1]!.activeSelf);
     }
 
+    [Fact]
+    public void The_built_in_face_goes_the_same_way_and_keeps_the_head_index()
+    {
+        using var run = StartScene();
+        SharedGameState.Instance.currentHeadIndex = 1;
+
+        Step1().LoadPlaceholderImage();
+        run.Step(6);
+
+        Assert.Equal(GameSceneBuilder.SceneName, Scenes.ActiveName);
+        Assert.Equal("Character2", SharedGameState.Instance.currentHead);
+        Assert.Empty(run.Errors);
+    }
+
     [Theory]
     [InlineData("3.png", "not the number of one of the 3 heads")]
     [InlineData("face.png", "not the number")]

@@ -55,6 +55,26 @@ public class LineOfSightTests
     }
 
     [Fact]
+    public void The_grow_spray_shows_a_green_mist_at_the_finger_while_it_sprays()
+    {
+        using var rig = new ToolRig();
+        ToolContentB.Register();
+        AddCamera();
+        var grow = rig.Tool<ToolGrow>();
+        var finger = new Vector3(0.2f, 0.4f, 0f);
+
+        grow.FingerDown(finger);
+        rig.Hold(grow, finger);
+
+        var mist = grow.mist!;
+        Assert.True(mist.isPlaying);
+        Assert.Equal(ToolGrow.MistColor, mist.startColor);
+        Near.Equal(finger, SeenAt(mist.transform.position), 1e-4f);
+        grow.FingerUp(finger);
+        Assert.False(mist.isPlaying);
+    }
+
+    [Fact]
     public void The_tools_effects_show_in_front_of_the_hair_on_the_line_of_sight_through_the_finger()
     {
         using var rig = new ToolRig();

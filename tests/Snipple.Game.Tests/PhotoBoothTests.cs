@@ -53,6 +53,7 @@ public class PhotoBoothTests
     {
         using var salon = new BoothSalon();
         var ok = GSOKButton.Instance!.sceneObject;
+        salon.Booth.screenshotCamera!.backgroundColor = new Color(0.2f, 0.4f, 0.6f, 0.5f); // a render that leaves alpha below 1
         Assert.Equal(Idle, salon.Flags);
         salon.TapCamera();
         Assert.Equal(Shooting, salon.Flags);
@@ -81,6 +82,7 @@ public class PhotoBoothTests
         var png = Assert.Single(salon.SavedPngs);
         var photo = ManagedImageCodec.Instance.Decode(png, out _)!;
         Assert.Equal((1024, 1024), (photo.Width, photo.Height));
+        Assert.True(photo.Rgba.Where((_, i) => i % 4 == 3).All(a => a == 255), "the photograph is saved opaque");
         Assert.Equal("Snipple", salon.Java.CallsTo("saveImageToCameraRoll").Single().Args[2]);
     }
 

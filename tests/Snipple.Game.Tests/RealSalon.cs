@@ -27,6 +27,24 @@ public abstract class RealSalon : IDisposable
         SharedGameState.ForgetInstance();
     }
 
+    /// <summary>How far inside the skull (the ellipsoid of the head collider, in its own units) a world point lies: above 0 is inside.</summary>
+    protected float Inside(Vector3 world)
+    {
+        var capsule = _head.headInfo!.headCollider!;
+        var local = capsule.transform.InverseTransformPoint(world) - capsule.center;
+        float half = MathF.Max(capsule.radius, capsule.height * 0.5f);
+        var unit = new Vector3(local.X / capsule.radius, local.Y / half, local.Z / capsule.radius);
+        return 1f - unit.Length();
+    }
+
+    /// <summary>The deepest any moved control point (1 to 3) of a strand lies inside the skull.</summary>
+    protected float DeepestInside(HairImplementation hair)
+    {
+        float deepest = float.NegativeInfinity;
+        for (int k = 1; k < 4; k++) deepest = MathF.Max(deepest, Inside(hair.transform.TransformPoint(new Vector3(hair.controlPoints[k], 0f))));
+        return deepest;
+    }
+
     /// <summary>The pixel where the camera shows a point in the world.</summary>
     protected static Vector2 Screen(Vector3 world)
     {

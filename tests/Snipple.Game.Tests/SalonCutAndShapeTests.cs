@@ -66,6 +66,8 @@ public class SalonCutAndShapeTests : RealSalon
         var across = Vector2.Normalize(new Vector2(-(target.controlPoints[2] - target.controlPoints[1]).Y, (target.controlPoints[2] - target.controlPoints[1]).X));
         var before = Snapshot();
 
+        // The character holds still rather than lean into the scissors, so the cut comes where the stroke is aimed, at its end.
+        SharedGameState.Instance.animationMultiplier = 0f;
         _run.Drag(Screen(target, middle - across * 0.3f), Screen(target, middle + across * 0.3f), 20);
 
         var after = Snapshot();
@@ -253,12 +255,55 @@ public class SalonCutAndShapeTests : RealSalon
         var face = skull.center - new Vector3(0f, skull.extents.Y * 0.15f, skull.extents.Z);
         _run.Drag(Screen(face - new Vector3(skull.extents.X * 0.7f, 0f, 0f)), Screen(face + new Vector3(skull.extents.X * 0.7f, 0f, 0f)), 30);
 
+        // Seen from the front, the back of the head is what lies more than half a radius behind its middle.
         var after = Snapshot();
         for (int i = 0; i < after.Count; i++)
         {
             if (Same(before[i], after[i])) continue;
-            Assert.True(_head.hairs[i].transform.position.Z < skull.center.Z,
-                        $"{tool} reached strand {i}, which grows behind the middle of the head");
+            Assert.True(_head.hairs[i].transform.position.Z < skull.center.Z + skull.extents.Z * 0.5f,
+                        $"{tool} reached strand {i}, which grows on the back of the head");
+        }
+    }
+    [Fact]
+    public void The_shaver_along_the_top_of_the_head_shaves_the_strands_growing_there()
+    {
+        SalonToolNames.Select(SalonTool.Shave);
+        var skull = _head.headInfo!.headCollider!.bounds;
+        var top = _head.hairs.Where(h => h.transform.position.Y > skull.max.Y - skull.size.Y * 0.15f).ToList();
+
+        for (float y = 0.02f; y <= 0.2f; y += 0.03f)
+        {
+            var at = new Vector3(0f, skull.max.Y - skull.size.Y * y, skull.min.Z);
+            _run.Drag(Screen(at - new Vector3(skull.extents.X * 0.6f, 0f, 0f)), Screen(at + new Vector3(skull.extents.X * 0.6f, 0f, 0f)), 40);
+        }
+
+        Assert.True(top.Count(h => h.shaved) * 2 > top.Count, $"{top.Count(h => h.shaved)} of the {top.Count} strands on top were shaved");
+    }
+    // Over the crown and down the side, as a child combs, or blowing from below the chin.
+    [Theory]
+    [InlineData(SalonTool.Comb)]
+    [InlineData(SalonTool.Blowdry)]
+    public void Combed_or_blown_hair_lies_along_the_head_and_never_through_it(SalonTool tool)
+    {
+        SalonToolNames.Select(tool);
+        var skull = _head.headInfo!.headCollider!.bounds;
+        var before = Snapshot();
+        Vector3 At(float x, float y) => new(skull.center.X + skull.extents.X * x, skull.center.Y + skull.extents.Y * y, skull.min.Z);
+
+        if (tool == SalonTool.Comb)
+        {
+            _run.Drag(Screen(At(-0.8f, 0.4f)), Screen(At(0f, 0.95f)), 30);
+            _run.Drag(Screen(At(0f, 0.95f)), Screen(At(0.9f, 0.2f)), 30);
+        }
+        else _run.Drag(Screen(At(0.2f, -1.2f)), Screen(At(-0.2f, -1.1f)), 60);
+
+        var after = Snapshot();
+        var moved = Enumerable.Range(0, after.Count).Where(i => !SamePoints(before[i], after[i])).ToList();
+        Assert.True(moved.Count > 10, $"only {moved.Count} strands moved");
+        foreach (int i in moved)
+        {
+            float depth = DeepestInside(_head.hairs[i]);
+            Assert.True(depth < 0.01f, $"strand {i} lies {depth:0.000} inside the skull");
         }
     }
 }

@@ -84,16 +84,6 @@ public class SalonWashAndColourTests : RealSalon
         }
     }
 
-    /// <summary>How far inside the skull (the ellipsoid of the head collider, in its own units) a world point lies: above 0 is inside.</summary>
-    float Inside(Vector3 world)
-    {
-        var capsule = _head.headInfo!.headCollider!;
-        var local = capsule.transform.InverseTransformPoint(world) - capsule.center;
-        float half = MathF.Max(capsule.radius, capsule.height * 0.5f);
-        var unit = new Vector3(local.X / capsule.radius, local.Y / half, local.Z / capsule.radius);
-        return 1f - unit.Length();
-    }
-
     [Fact]
     public void Showered_hair_hangs_along_the_head_and_no_strand_sinks_into_the_skull()
     {
@@ -121,12 +111,8 @@ public class SalonWashAndColourTests : RealSalon
         Assert.True(soaked.Count > 20, $"only {soaked.Count} strands were soaked and moved");
         foreach (int i in soaked)
         {
-            var hair = _head.hairs[i];
-            for (int k = 1; k < 4; k++)
-            {
-                float depth = Inside(hair.transform.TransformPoint(new Vector3(hair.controlPoints[k], 0f)));
-                Assert.True(depth < 0.01f, $"strand {i}, point {k} lies {depth:0.000} inside the skull");
-            }
+            float depth = DeepestInside(_head.hairs[i]);
+            Assert.True(depth < 0.01f, $"strand {i} lies {depth:0.000} inside the skull");
             // Wet hair is darker.
             Assert.True(after[i].wet > before[i].wet);
         }

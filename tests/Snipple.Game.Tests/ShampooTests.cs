@@ -88,6 +88,25 @@ public class ShampooTests
         Assert.NotNull(hair.shampooParticles[1]);
     }
 
+    // One new blob per sixtieth of a second of the frame, at least one a frame.
+    [Theory]
+    [InlineData(1f / 60f, 1)]
+    [InlineData(1f / 30f, 2)]
+    [InlineData(1f / 15f, 4)]
+    public void A_slow_frame_foams_as_many_strands_as_the_sixtieths_it_lasted(float frame, int blobs)
+    {
+        using var run = new HeadlessRunner(frameTime: frame);
+        WashAndPaintRig.Pool(run, foam: 10);
+        var head = WashAndPaintRig.HeadWith(6, spacing: 0f);
+        var shampoo = WashAndPaintRig.Tool<ToolShampoo>(head);
+        var touch = WashAndPaintRig.World(head.hairs[0], 0);
+        run.Step();
+
+        shampoo.Action(touch, touch, Vector3.Zero, Vector3.Zero, false);
+
+        Assert.Equal(blobs, head.hairs.Count(h => h.hasShampoo));
+    }
+
     [Fact]
     public void A_stroke_frame_places_at_most_one_new_blob_however_many_strands_are_under_the_finger()
     {

@@ -9,7 +9,7 @@ public class TShirtTests
 
     static TShirt Shirt(Head head, Color[] colors, bool randomize)
     {
-        var holder = MeshShapes.AddMeshObject("Shirt", head.transform, MeshShapes.Quad("Shirt", 1f, 1f), MeshShapes.FlatMaterial("Shirt"), Vector3.Zero);
+        var holder = PaintedQuad.Make("Shirt", head.transform, 1f);
         var shirt = head.AddComponent<TShirt>();
         shirt.shirtHolder = holder;
         shirt.colors = colors;

@@ -97,7 +97,7 @@ public sealed class ToolTrayTests : IDisposable
         float ppu = _salon.PixelsPerUnit();
         float x0 = _salon.view.position.X;
 
-        // Pulling group 3 away from group 2: past the end.
+        // Pulling the last group away from the one before it: past the end.
         _salon.run.FingerDown(start);
         _salon.run.Step();
         for (int i = 1; i <= 20; i++)

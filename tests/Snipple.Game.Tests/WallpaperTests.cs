@@ -70,6 +70,19 @@ public class WallpaperTests
         Assert.Same(second, w.oldTexture);
     }
 
+    [Theory(DisplayName = "A picture fills the backdrop at its own shape: the middle shows, what does not fit is left out")]
+    [InlineData(200, 100, 1f, 0.5f, 1f)]
+    [InlineData(100, 200, 1f, 1f, 0.5f)]
+    [InlineData(100, 100, 1f, 1f, 1f)]
+    [InlineData(120, 100, 1.2f, 1f, 1f)]
+    public void PicturesKeepTheirShape(int width, int height, float planeAspect, float scaleX, float scaleY)
+    {
+        var material = new Material(Material.Shaders.Unlit);
+        Wallpaper.CoverPlane(material, new Texture2D(width, height), planeAspect);
+        Assert.Equal((scaleX, scaleY), (material.mainTextureScale.X, material.mainTextureScale.Y));
+        Assert.Equal(((1f - scaleX) / 2f, (1f - scaleY) / 2f), (material.mainTextureOffset.X, material.mainTextureOffset.Y));
+    }
+
     [Fact(DisplayName = "The photo-roll button asks the plug-in for a picture, answered to its own name; the pick becomes the backdrop")]
     public void PhotoRollPicks()
     {

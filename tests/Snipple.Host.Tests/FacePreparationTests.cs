@@ -34,7 +34,8 @@ public class FacePreparationTests : IClassFixture<FaceFinderTests.Finder>
 
         var head = Heads[prepared.headIndex];
         var (left, right, mouth) = FacePhotoPreparer.Shifts(face, head);
-        Assert.Equal((left, right, mouth), (prepared.leftEye, prepared.rightEye, prepared.mouth));
+        Assert.Equal((FacePhotoPreparer.Limit(left), FacePhotoPreparer.Limit(right), FacePhotoPreparer.Limit(mouth)), (prepared.leftEye, prepared.rightEye, prepared.mouth));
+        Assert.All(new[] { prepared.leftEye, prepared.rightEye, prepared.mouth }, s => Assert.InRange(s.Length(), 0f, FacePhotoPreparer.MaxShift + 1e-6f));
         Assert.Equal(frontal, left.Length() < 1e-4f && right.Length() < 1e-4f);
         Assert.All(Heads, h => Assert.True(FacePhotoPreparer.Shifts(face, h).mouth.Length() >= mouth.Length()));
 
@@ -66,7 +67,7 @@ public class FacePreparationTests : IClassFixture<FaceFinderTests.Finder>
         {
             var image = new ImageData(4, 4, new byte[64]);
             File.WriteAllBytes(Path.Combine(Directory.CreateDirectory(Path.Combine(data, "face")).FullName, "0.png"), new byte[] { 1 });
-            var face = new PreparedFace(image, 2, Vector2.Zero, new Vector2(0.25f, -0.5f), new Vector2(0.012345f, -0.0625f), 0);
+            var face = new PreparedFace(image, 2, new Vector2(-0f, -0.000001f), new Vector2(0.25f, -0.5f), new Vector2(0.012345f, -0.0625f), 0);
 
             string picture = PreparedFaceFiles.Write(data, face, ManagedImageCodec.Instance);
 

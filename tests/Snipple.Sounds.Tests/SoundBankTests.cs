@@ -18,7 +18,7 @@ public class SoundBankTests
     ];
 
     private static readonly string[] VoiceClips =
-        ["hello", "giggle1", "giggle2", "giggle3", "wow", "ooh", "ouch", "hmm", "yay", "brr", "ahh", "tickle"];
+        ["hello", "giggle1", "giggle2", "giggle3", "wow", "ooh", "eek", "hmm", "yay", "brr", "ahh", "tickle"];
 
     // Sounds the game holds for as long as a finger is down.
     private static readonly string[] ToolLoops =

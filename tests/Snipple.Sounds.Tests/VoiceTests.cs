@@ -33,7 +33,7 @@ public class VoiceTests
                 // clip, from, to, and the least change in semitones (sign = direction)
                 data.Add(head, "hello", 0.12, 0.5, 4);   // "hee-yo" rises like a greeting
                 data.Add(head, "hmm", 0.25, 0.66, 3);    // a curious hum lifts at the end
-                data.Add(head, "ouch", 0.08, 0.4, -4);   // a wince falls
+                data.Add(head, "eek", 0.05, 0.35, 3);    // a tickled squeal rises
                 data.Add(head, "ahh", 0.25, 0.9, -3);    // a relaxed sigh sinks
             }
             return data;

@@ -39,7 +39,7 @@ internal static class HaircutDesigner
         using var run = new HeadlessRunner(contentRoot: contentRoot);
         GameContent.RegisterAll();
         SharedGameState.Instance.enableBeard = true;
-        foreach (var look in Snipple.Game.Characters.CharacterLook.All)
+        foreach (var look in Snipple.ContentBuilder.Characters.CharacterLook.All)
             WriteHead(run, contentRoot, look.name, look.halfHeight / DesignHalfHeight);
     }
 

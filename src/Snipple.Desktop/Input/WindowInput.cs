@@ -20,6 +20,9 @@ public sealed class WindowInput : IInputBackend
         bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         var sample = new PointerSample(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), ctrl, shift, _touches);
         _pointers.Apply(sample, Raylib.GetScreenHeight(), state);
+        state.MouseWheel = Raylib.GetMouseWheelMove();
+        if (Raylib.IsFileDropped())
+            foreach (var path in Raylib.GetDroppedFiles()) state.AddDroppedFile(path);
         // A touch screen has no pointer that hovers; a mouse does while it is in the window.
         state.MouseHovers = touchCount == 0 && Raylib.IsCursorOnScreen();
         ShowCursor(state.SystemCursorVisible);

@@ -17,6 +17,7 @@ public sealed class DesktopLoop : IScriptHost
     readonly DesktopWindow _window;
     readonly List<string> _pendingShots = new();
     bool _quit;
+    bool _minimized;
 
     public DesktopLoop(DesktopWindow window) => _window = window;
 
@@ -78,6 +79,7 @@ public sealed class DesktopLoop : IScriptHost
             RunFrame(engine, dt);
             if (engine.InputState.GetKeyDown(KeyCode.F11)) _window.ToggleFullScreen();
             if (engine.InputState.GetKeyDown(KeyCode.F3)) Graph.Visible = !Graph.Visible;
+            ReportMinimizing();
             WaitForNextFrame();
         }
         if (_pendingShots.Count > 0)
@@ -86,6 +88,15 @@ public sealed class DesktopLoop : IScriptHost
             FailedScreenshots += _pendingShots.Count;
             _pendingShots.Clear();
         }
+    }
+
+    /// <summary>A minimised window is the app gone to the background, as a phone tells its app; restored, it is back.</summary>
+    void ReportMinimizing()
+    {
+        bool minimized = Raylib.IsWindowMinimized();
+        if (minimized == _minimized) return;
+        _minimized = minimized;
+        AppInfo.ReportPause(minimized);
     }
 
     /// <summary>One frame: draw, capture what was asked for, show; its cost goes to the graph and the report.</summary>

@@ -6,16 +6,20 @@ namespace Snipple.Engine;
 /// </summary>
 internal sealed class AnimationBinding
 {
-    public AnimationBinding(string path, AnimationCurve?[] channels)
+    public AnimationBinding(string path, AnimationCurve?[] channels, RotationCurve? rotation)
     {
         this.path = path;
         this.channels = channels;
+        this.rotation = rotation;
+        hasRotation = rotation != null;
         for (int c = (int)AnimatedProperty.RotationX; c <= (int)AnimatedProperty.RotationZ; c++) hasRotation |= channels[c] != null;
         for (int c = (int)AnimatedProperty.ColorR; c <= (int)AnimatedProperty.ColorA; c++) hasColor |= channels[c] != null;
     }
 
     public readonly string path;
     public readonly AnimationCurve?[] channels;
+    /// <summary>Quaternion keys for the rotation, when the clip has them in place of Euler curves.</summary>
+    public readonly RotationCurve? rotation;
     public readonly bool hasRotation;
     public readonly bool hasColor;
     public Transform? target;
@@ -31,7 +35,9 @@ internal sealed class AnimationBinding
     }
 
     public static AnimationBinding[] For(AnimationClip clip)
-        => clip.Channels.Select(kv => new AnimationBinding(kv.Key, kv.Value)).ToArray();
+        => clip.paths.Select(path => new AnimationBinding(path,
+               clip.Channels.GetValueOrDefault(path) ?? new AnimationCurve?[AnimationClip.ChannelCount],
+               clip.Rotations.GetValueOrDefault(path))).ToArray();
 
     /// <summary>The transform at a path of child names ("" is <paramref name="root"/> itself).</summary>
     public static Transform? Find(Transform root, string path)

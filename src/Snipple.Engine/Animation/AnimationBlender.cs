@@ -6,7 +6,7 @@ namespace Snipple.Engine;
 /// Mixes the samples of a player's states by weight and writes the result. Each channel is a
 /// weighted average over the states that drive it; where their weights add up to less than one
 /// the rest of the value is what the object already had, so a fade starts from the current pose.
-/// Rotations are mixed as quaternions built from the Euler curves.
+/// Rotations are mixed as quaternions, from quaternion keys or built from the Euler curves.
 /// </summary>
 internal sealed class AnimationBlender
 {
@@ -64,11 +64,16 @@ internal sealed class AnimationBlender
             }
             if (binding.hasRotation)
             {
-                var euler = transform.localEulerAngles;
-                if (ch[(int)AnimatedProperty.RotationX] is { } rx) euler.X = rx.Evaluate(t);
-                if (ch[(int)AnimatedProperty.RotationY] is { } ry) euler.Y = ry.Evaluate(t);
-                if (ch[(int)AnimatedProperty.RotationZ] is { } rz) euler.Z = rz.Evaluate(t);
-                var q = VectorMath.Euler(euler);
+                Quaternion q;
+                if (binding.rotation != null) q = binding.rotation.Evaluate(t);
+                else
+                {
+                    var euler = transform.localEulerAngles;
+                    if (ch[(int)AnimatedProperty.RotationX] is { } rx) euler.X = rx.Evaluate(t);
+                    if (ch[(int)AnimatedProperty.RotationY] is { } ry) euler.Y = ry.Evaluate(t);
+                    if (ch[(int)AnimatedProperty.RotationZ] is { } rz) euler.Z = rz.Evaluate(t);
+                    q = VectorMath.Euler(euler);
+                }
                 if (Quaternion.Dot(q, transform.localRotation) < 0f) q = Quaternion.Negate(q);
                 target.rotationSum += q * w;
                 target.rotationWeight += w;

@@ -48,6 +48,7 @@ public sealed class AnimationClip
     internal const int ChannelCount = 13;
     readonly List<AnimationEvent> _events = new();
     readonly Dictionary<string, AnimationCurve?[]> _paths = new();
+    readonly Dictionary<string, RotationCurve> _rotations = new();
     float? _length;
 
     public AnimationClip(string name = "")
@@ -67,6 +68,7 @@ public sealed class AnimationClip
             float end = 0f;
             foreach (var channels in _paths.Values)
                 foreach (var c in channels) if (c != null) end = MathF.Max(end, c.endTime);
+            foreach (var r in _rotations.Values) end = MathF.Max(end, r.endTime);
             foreach (var e in _events) end = MathF.Max(end, e.time);
             return end;
         }
@@ -76,7 +78,21 @@ public sealed class AnimationClip
     public IReadOnlyList<AnimationEvent> events => _events;
 
     /// <summary>Child paths that have curves.</summary>
-    public IEnumerable<string> paths => _paths.Keys;
+    public IEnumerable<string> paths => _paths.Keys.Union(_rotations.Keys);
+
+    /// <summary>
+    /// Drives the local rotation of the object at the path with quaternion keys, in place of any
+    /// Euler curves there; null removes it. Model files store turns this way.
+    /// </summary>
+    public void SetRotationCurve(string path, RotationCurve? curve)
+    {
+        path ??= "";
+        if (curve == null) { _rotations.Remove(path); return; }
+        _rotations[path] = curve;
+        for (var p = AnimatedProperty.RotationX; p <= AnimatedProperty.RotationZ; p++) SetCurve(path, p, null);
+    }
+
+    public RotationCurve? GetRotationCurve(string path) => _rotations.GetValueOrDefault(path ?? "");
 
     /// <summary>Binds a curve to a property of the object at the path, replacing any curve there; null removes it.</summary>
     public void SetCurve(string path, AnimatedProperty property, AnimationCurve? curve)
@@ -109,7 +125,11 @@ public sealed class AnimationClip
     public AnimationCurve? GetCurve(string path, AnimatedProperty property)
         => _paths.TryGetValue(path ?? "", out var channels) ? channels[(int)property] : null;
 
-    public void ClearCurves() => _paths.Clear();
+    public void ClearCurves()
+    {
+        _paths.Clear();
+        _rotations.Clear();
+    }
 
     public void AddEvent(AnimationEvent e)
     {
@@ -120,6 +140,7 @@ public sealed class AnimationClip
     public void AddEvent(float time, string functionName, object? parameter = null) => AddEvent(new AnimationEvent(time, functionName, parameter));
 
     internal IReadOnlyDictionary<string, AnimationCurve?[]> Channels => _paths;
+    internal IReadOnlyDictionary<string, RotationCurve> Rotations => _rotations;
 
     static bool TryParseProperty(string text, out AnimatedProperty property)
     {

@@ -75,6 +75,7 @@ public sealed class GameEngine
         Messages.Clear();
         GameRandom.InitState(options.Seed);
         Screen.Set(options.ScreenWidth, options.ScreenHeight, options.Dpi);
+        Screen.SetSafeArea(null);
         Content = new ResourceStore(options.ContentRoot, options.Codec);
         Preferences = new PrefsStore(Path.Combine(options.PersistentDataPath, "prefs.json"));
         InputState = new InputState();

@@ -116,6 +116,12 @@ public sealed class HeadlessRunner : IDisposable
     /// <summary>Presses and releases a key in the next frame.</summary>
     public void PressKey(KeyCode key) => _input.KeyTaps.Enqueue(key);
 
+    /// <summary>Drops a file onto the screen in the next frame, as onto the window.</summary>
+    public void DropFile(string path) => _input.Drops.Enqueue(path);
+
+    /// <summary>Turns the mouse wheel in the next frame (notches, positive away from the user).</summary>
+    public void TurnWheel(float notches) => _input.Wheel += notches;
+
     public void Dispose()
     {
         Log.MessageLogged -= Record;
@@ -131,6 +137,8 @@ public sealed class HeadlessRunner : IDisposable
     {
         public readonly SortedList<int, Vector2> Fingers = new();
         public readonly Queue<KeyCode> KeyTaps = new();
+        public readonly Queue<string> Drops = new();
+        public float Wheel;
         public Vector2? Pointer;
 
         public void Poll(InputState state)
@@ -141,6 +149,9 @@ public sealed class HeadlessRunner : IDisposable
             if (Pointer is Vector2 at) state.MousePosition = at;
             state.MouseHovers = Pointer != null;
             while (KeyTaps.Count > 0) state.TapKey(KeyTaps.Dequeue());
+            while (Drops.Count > 0) state.AddDroppedFile(Drops.Dequeue());
+            state.MouseWheel = Wheel;
+            Wheel = 0f;
         }
     }
 }

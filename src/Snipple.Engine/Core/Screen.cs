@@ -8,6 +8,26 @@ public static class Screen
     public static float dpi { get; private set; } = 96f;
     public static bool fullScreen { get; set; }
 
+    static Rect? _safeArea;
+
+    /// <summary>
+    /// The part of the screen not covered by notches and rounded corners, in screen pixels from
+    /// the bottom left, never beyond the screen: the whole screen unless a host reports less.
+    /// </summary>
+    public static Rect safeArea
+    {
+        get
+        {
+            if (_safeArea is not Rect r) return new Rect(0, 0, width, height);
+            float x0 = Math.Clamp(r.xMin, 0, width), y0 = Math.Clamp(r.yMin, 0, height);
+            float x1 = Math.Clamp(r.xMax, x0, width), y1 = Math.Clamp(r.yMax, y0, height);
+            return new Rect(x0, y0, x1 - x0, y1 - y0);
+        }
+    }
+
+    /// <summary>A host with a notch reports its safe area here; none means the whole screen.</summary>
+    public static void SetSafeArea(Rect? area) => _safeArea = area;
+
     /// <summary>Called by the backend when the window changes size.</summary>
     public static void Set(int w, int h, float d)
     {

@@ -44,6 +44,9 @@ public interface IFingerDownHandler { void OnFingerDown(FingerEvent e); }
 public interface IFingerMoveHandler { void OnFingerMove(FingerEvent e); }
 public interface IFingerUpHandler { void OnFingerUp(FingerEvent e); }
 
+/// <summary>A view over the game (see <see cref="Gestures.PushOverlay"/>) that takes the back key: the game does not see it meanwhile.</summary>
+public interface IBackKeyHandler { void OnBackKey(); }
+
 /// <summary>The state of one finger as the gesture layer tracks it.</summary>
 public sealed class Finger
 {

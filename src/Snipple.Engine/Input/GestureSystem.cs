@@ -37,11 +37,30 @@ public static class Gestures
     public static int touchCount => System.DownCount;
 
     /// <summary>
+    /// Puts a view over the game (a host's picker, a panel): fingers that go down while it is up
+    /// reach only it, through its finger handlers, and raise no taps or swipes for the game. A
+    /// finger already down when it opens stays with the game until it lifts.
+    /// </summary>
+    public static void PushOverlay(Behaviour view) => System.Overlays.Add(view);
+
+    public static void RemoveOverlay(Behaviour view) => System.Overlays.Remove(view);
+
+    /// <summary>The view on top, if one is up.</summary>
+    public static Behaviour? overlay => System.TopOverlay;
+
+    /// <summary>
     /// While true the game gets no fingers: the host has a view of its own over the game (its
     /// settings screen, a video), which reads the pointers itself, as a phone's views take their
     /// touches before the game sees them. Fingers down when it is set are lifted.
     /// </summary>
     public static bool suspended { get => System.Suspended; set => System.Suspended = value; }
+
+    /// <summary>
+    /// Screen areas (pixels, origin at the bottom left) where the host shows views of its own, such
+    /// as its home-screen tiles: a finger that goes down in one belongs to the host until it lifts,
+    /// and the game never hears of it. The host reads such a finger from the raw pointers.
+    /// </summary>
+    public static List<Rect> hostAreas => System.HostAreas;
 
     /// <summary>The finger with that index (down or not).</summary>
     public static Finger GetFinger(int index) => System.GetFinger(index);
@@ -74,7 +93,22 @@ internal sealed class GestureSystem : IEngineSystem
 
     public SwipeSettings Swipe { get; } = new();
     public int DownCount { get; private set; }
+    public readonly List<Behaviour> Overlays = new();
+    /// <summary>For each finger, the overlay it went down on (null: the game's).</summary>
+    readonly Behaviour?[] _owner = new Behaviour?[MaxFingers];
+
+    public Behaviour? TopOverlay
+    {
+        get
+        {
+            Overlays.RemoveAll(static o => !o.IsAlive);
+            return Overlays.Count > 0 ? Overlays[^1] : null;
+        }
+    }
+
     public bool Suspended { get; set; }
+    public List<Rect> HostAreas { get; } = new();
+    readonly bool[] _hostOwned = new bool[MaxFingers];
     static readonly Dictionary<int, Vector2> NoPointers = new();
 
     public Finger GetFinger(int index) => (uint)index < MaxFingers ? _fingers[index] : new Finger(index);
@@ -85,16 +119,53 @@ internal sealed class GestureSystem : IEngineSystem
         var pointers = Suspended ? NoPointers : state.PointerTable;
         // Lifts first, so a finger index freed and reused in one frame still reads as up, then down.
         foreach (var f in _fingers)
+        {
             if (f.isDown && !pointers.ContainsKey(f.index)) Lift(f);
+            if (!state.Pointers.ContainsKey(f.index)) _hostOwned[f.index] = false;
+        }
         foreach (var (id, pos) in pointers)
         {
             if ((uint)id >= MaxFingers) continue;
             var f = _fingers[id];
+            if (!f.isDown && (_hostOwned[id] || InHostArea(pos)))
+            {
+                _hostOwned[id] = true;
+                continue;
+            }
             if (!f.isDown) Press(f, pos);
             else if (pos != f.position) Move(f, pos);
             else f.previousPosition = f.position;
         }
-        _swipe.Update(_fingers, DownCount);
+        if (TopOverlay == null) _swipe.Update(_fingers, DownCount);
+        BackKey(state);
+    }
+
+    bool _backSwallowed;
+
+    /// <summary>
+    /// The back key belongs to the view on top, as a phone's back key goes to the window in front:
+    /// the view hears it when it goes down, and the game does not see that press, nor its release
+    /// after the view has closed.
+    /// </summary>
+    void BackKey(InputState state)
+    {
+        if (state.GetKeyDown(KeyCode.Escape) && TopOverlay is IBackKeyHandler view)
+        {
+            _backSwallowed = true;
+            try { view.OnBackKey(); }
+            catch (Exception e) { Log.Exception(e); }
+        }
+        if (!_backSwallowed) return;
+        bool released = state.GetKeyUp(KeyCode.Escape) || !state.GetKey(KeyCode.Escape);
+        state.Swallow(KeyCode.Escape);
+        if (released) _backSwallowed = false;
+    }
+
+    bool InHostArea(Vector2 pos)
+    {
+        foreach (var r in HostAreas)
+            if (r.Contains(pos)) return true;
+        return false;
     }
 
     void Press(Finger f, Vector2 pos)
@@ -103,7 +174,9 @@ internal sealed class GestureSystem : IEngineSystem
         f.position = f.previousPosition = f.startPosition = pos;
         f.startTime = Time.time;
         DownCount++;
+        _owner[f.index] = TopOverlay;
         var e = EventOf(f);
+        if (ToOverlay(f, e, static (b, ev) => { if (b is IFingerDownHandler h) h.OnFingerDown(ev); })) return;
         Gestures.RaiseDown(e);
         Deliver(e, static (b, ev) => { if (b is IFingerDownHandler h) h.OnFingerDown(ev); });
     }
@@ -113,6 +186,7 @@ internal sealed class GestureSystem : IEngineSystem
         f.previousPosition = f.position;
         f.position = pos;
         var e = EventOf(f);
+        if (ToOverlay(f, e, static (b, ev) => { if (b is IFingerMoveHandler h) h.OnFingerMove(ev); })) return;
         Gestures.RaiseMove(e);
         Deliver(e, static (b, ev) => { if (b is IFingerMoveHandler h) h.OnFingerMove(ev); });
     }
@@ -123,6 +197,9 @@ internal sealed class GestureSystem : IEngineSystem
         DownCount--;
         f.previousPosition = f.position;
         var e = EventOf(f);
+        bool owned = ToOverlay(f, e, static (b, ev) => { if (b is IFingerUpHandler h) h.OnFingerUp(ev); });
+        _owner[f.index] = null;
+        if (owned) return;
         Gestures.RaiseUp(e);
         Deliver(e, static (b, ev) => { if (b is IFingerUpHandler h) h.OnFingerUp(ev); });
         if (e.elapsedTime <= Gestures.TapMaxDuration && f.distanceFromStart <= Gestures.TapMaxDistance)
@@ -132,12 +209,25 @@ internal sealed class GestureSystem : IEngineSystem
     static FingerEvent EventOf(Finger f)
         => new(f.index, f.position, f.previousPosition, f.startPosition, f.startTime, Time.time - f.startTime);
 
+    /// <summary>Hands the event to the overlay the finger went down on; false when it belongs to the game.</summary>
+    bool ToOverlay(Finger f, FingerEvent e, Action<Behaviour, FingerEvent> call)
+    {
+        var owner = _owner[f.index];
+        if (owner == null) return false;
+        if (owner.isActiveAndEnabled && !owner.destroyed)
+        {
+            try { call(owner, e); }
+            catch (Exception ex) { Log.Exception(ex); }
+        }
+        return true;
+    }
+
     void Deliver(FingerEvent e, Action<Behaviour, FingerEvent> call)
     {
         _targets.Clear();
         var behaviours = GameEngine.Current.Behaviours;
         for (int i = 0; i < behaviours.Count; i++)
-            if (behaviours[i] is IFingerDownHandler or IFingerMoveHandler or IFingerUpHandler) _targets.Add(behaviours[i]);
+            if (behaviours[i] is IFingerDownHandler or IFingerMoveHandler or IFingerUpHandler && !Overlays.Contains(behaviours[i])) _targets.Add(behaviours[i]);
         foreach (var b in _targets)
         {
             if (!b.isActiveAndEnabled || b.destroyed) continue;

@@ -13,7 +13,8 @@ public enum KeyCode
 
 /// <summary>
 /// What the backend reports each frame: the pointers that are down (screen pixels, origin at the
-/// bottom left) and the keys that went down or up. The gesture system turns it into finger events.
+/// bottom left), the keys that went down or up, and the files dropped on the window. The gesture
+/// system turns the pointers into finger events.
 /// </summary>
 public sealed class InputState
 {
@@ -26,6 +27,13 @@ public sealed class InputState
     /// <summary>The same table, for walking it without boxing its enumerator.</summary>
     internal Dictionary<int, Vector2> PointerTable => _pointers;
     public Vector2 MousePosition { get; set; }
+    /// <summary>How far the mouse wheel turned this frame (notches; positive away from the user).</summary>
+    public float MouseWheel { get; set; }
+    /// <summary>Files dropped onto the window this frame, by their paths.</summary>
+    public IReadOnlyList<string> DroppedFiles => _dropped;
+    readonly List<string> _dropped = new();
+
+    public void AddDroppedFile(string path) => _dropped.Add(path);
 
     /// <summary>A pointer that hovers (a mouse in the window) is at <see cref="MousePosition"/>, button down or not.</summary>
     public bool MouseHovers { get; set; }
@@ -36,6 +44,8 @@ public sealed class InputState
     internal void BeginFrame()
     {
         _pointers.Clear();
+        _dropped.Clear();
+        MouseWheel = 0f;
         _pressed.Clear();
         _released.Clear();
     }
@@ -59,6 +69,13 @@ public sealed class InputState
         _released.Add(key);
     }
 
+    /// <summary>Hides the key from everyone who reads it after this, for the rest of the frame.</summary>
+    internal void Swallow(KeyCode key)
+    {
+        _pressed.Remove(key);
+        _released.Remove(key);
+    }
+
     public bool GetKey(KeyCode k) => _held.Contains(k);
     public bool GetKeyDown(KeyCode k) => _pressed.Contains(k);
     public bool GetKeyUp(KeyCode k) => _released.Contains(k);
@@ -77,4 +94,7 @@ public static class Input
     /// <summary>Shows or hides the platform's own pointer picture (from the next frame on).</summary>
     public static bool systemCursorVisible { get => State.SystemCursorVisible; set => State.SystemCursorVisible = value; }
     public static int touchCount => State.Pointers.Count;
+    public static float mouseScrollDelta => State.MouseWheel;
+    /// <summary>Files dropped onto the window this frame.</summary>
+    public static IReadOnlyList<string> droppedFiles => State.DroppedFiles;
 }

@@ -49,6 +49,9 @@ public sealed class JavaClass : JavaObject
 
     public string Name { get; }
 
+    /// <summary>The host activity, read from the engine's player class as every call that takes one needs it.</summary>
+    public static JavaObject? CurrentActivity() => new JavaClass(JavaRegistry.PlayerClassName).GetStatic<JavaObject>("currentActivity");
+
     /// <summary>Whether the host registered this class.</summary>
     public bool exists { get; }
 

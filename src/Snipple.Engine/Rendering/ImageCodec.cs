@@ -26,6 +26,7 @@ public sealed class ManagedImageCodec : IImageCodec
     {
         error = null;
         if (encoded.Length < 8) { error = "too short to be an image"; return null; }
+        if (JpegHeaderProblem(encoded) is { } problem) { error = problem; return null; }
         try
         {
             byte[] bytes = encoded.ToArray();
@@ -54,6 +55,30 @@ public sealed class ManagedImageCodec : IImageCodec
     {
         string trimmed = new string(reason.Where(c => !char.IsControl(c)).ToArray()).Trim();
         return trimmed.Length > 0 ? trimmed : "the picture's data is damaged or cut short";
+    }
+
+    /// <summary>
+    /// Walks a JPEG's segments up to its first scan: a segment that runs past the end of the file
+    /// makes the decoder wait for bytes that never come, so such a file is refused before it is
+    /// handed over. Null for a sound header, or for a file that is not a JPEG at all.
+    /// </summary>
+    public static string? JpegHeaderProblem(ReadOnlySpan<byte> data)
+    {
+        if (data.Length < 2 || data[0] != 0xFF || data[1] != 0xD8) return null;
+        int at = 2;
+        while (true)
+        {
+            while (at < data.Length && data[at] == 0xFF && at + 1 < data.Length && data[at + 1] == 0xFF) at++; // fill bytes
+            if (at + 4 > data.Length) return "the JPEG ends inside its header";
+            if (data[at] != 0xFF) return "the JPEG's header is broken";
+            byte marker = data[at + 1];
+            if (marker is 0xD8 or 0x01 || marker is >= 0xD0 and <= 0xD7) { at += 2; continue; }
+            if (marker == 0xD9) return "the JPEG ends before its picture";
+            int length = (data[at + 2] << 8) | data[at + 3];
+            if (length < 2 || at + 2 + length > data.Length) return "the JPEG ends inside its header";
+            if (marker == 0xDA) return null; // the scan: the header is whole
+            at += 2 + length;
+        }
     }
 
     public byte[] EncodePng(ImageData image)

@@ -33,7 +33,9 @@ public sealed class TextAsset
 
 /// <summary>
 /// Built-in resources by path without extension ("Heads/Character1", "Textures/HairAtlas"):
-/// objects registered in code (templates, materials) and files under the content folder.
+/// files under the content folder and objects registered in code (templates, materials). A file
+/// always wins: what is registered under a path is made only when no file of that type is there.
+/// A template path with nothing registered builds the model file of that path (".glb") as it is.
 /// </summary>
 public static class Resources
 {
@@ -47,6 +49,12 @@ public static class Resources
 
     /// <summary>Registers an object made in code under a path; it is built on first load.</summary>
     public static void Register<T>(string path, Func<T> factory) where T : class => Store.Register(path, factory);
+
+    /// <summary>
+    /// Puts an object made in code in place of whatever is at that path, file or registered: a
+    /// document given on the command line, or a test's own fixture.
+    /// </summary>
+    public static void Replace<T>(string path, Func<T> factory) where T : class => Store.Replace(path, factory);
 
     public static void RegisterTemplate(string path, Func<SceneObject> build)
         => Store.Register(path, () => new Template(path, build));
@@ -64,8 +72,11 @@ internal sealed class ResourceStore
 {
     readonly string _root;
     readonly IImageCodec _codec;
-    readonly Dictionary<string, Func<object>> _registered = new();
+    /// <summary>What code registered by path, with the type it makes: a load of another type there looks for a file instead.</summary>
+    readonly Dictionary<string, (Type type, Func<object> make)> _registered = new();
     readonly Dictionary<(Type, string), object> _cache = new();
+    /// <summary>Registered paths that stand in for a file of the same name.</summary>
+    readonly HashSet<string> _replaced = new();
     readonly FailedLoads _failed = new();
 
     /// <summary>Largest resource file read; the biggest picture the codec takes is well under it.</summary>
@@ -77,6 +88,9 @@ internal sealed class ResourceStore
         [typeof(Texture2D)] = new[] { ".png", ".jpg", ".jpeg" },
         [typeof(AudioClip)] = new[] { ".wav", ".ogg" },
         [typeof(Font)] = new[] { ".ttf", ".otf" },
+        [typeof(Model)] = new[] { ".glb" },
+        // A clip on its own is a model file's first clip.
+        [typeof(AnimationClip)] = new[] { ".glb" },
     };
 
     public ResourceStore(string root, IImageCodec codec)
@@ -102,9 +116,16 @@ internal sealed class ResourceStore
         }
     }
 
+    public void Replace<T>(string path, Func<T> factory) where T : class
+    {
+        Register(path, factory);
+        _replaced.Add(path);
+    }
+
     public void Register<T>(string path, Func<T> factory) where T : class
     {
-        _registered[path] = () => factory();
+        _registered[path] = (typeof(T), () => factory());
+        _replaced.Remove(path);
         _cache.Remove((typeof(T), path));
         _failed.Forget(path);
     }
@@ -131,15 +152,31 @@ internal sealed class ResourceStore
         if (_failed.Contains(typeof(T), path)) return null; // its error was logged the first time
 
         object? result = null;
-        if (_registered.TryGetValue(path, out var factory))
+        bool registeredHere = _registered.TryGetValue(path, out var registered) && typeof(T).IsAssignableFrom(registered.type);
+        if (HasFile<T>(path) && !(registeredHere && _replaced.Contains(path)))
         {
-            try { result = factory(); }
+            result = LoadFile<T>(path, logMissing, out _);
+            if (result == null)
+            {
+                _failed.Remember(typeof(T), path);
+                return null;
+            }
+        }
+        else if (registeredHere)
+        {
+            try { result = registered.make(); }
             catch (Exception e) { Log.Exception(e); }
             if (result is not T)
             {
                 if (result != null) Log.Error($"resource \"{path}\" is a {result.GetType().Name}, not a {typeof(T).Name}");
                 return null;
             }
+        }
+        else if (typeof(T) == typeof(Template) && HasFile<Model>(path))
+        {
+            var model = Load<Model>(path, logMissing);
+            if (model == null) return null;
+            result = new Template(path, model.Instantiate);
         }
         else
         {
@@ -153,6 +190,17 @@ internal sealed class ResourceStore
         // Templates and registered objects are cached like files: loading twice gives the same object.
         _cache[(typeof(T), path)] = result;
         return (T)result;
+    }
+
+    bool HasFile<T>(string path)
+    {
+        if (!Extensions.TryGetValue(typeof(T), out var exts)) return false;
+        foreach (var ext in exts)
+        {
+            string file = Path.GetFullPath(Path.Combine(_root, path + ext));
+            if (file.StartsWith(_root + Path.DirectorySeparatorChar, StringComparison.Ordinal) && File.Exists(file)) return true;
+        }
+        return false;
     }
 
     /// <param name="found">Whether there was a file, so a null result means it is broken rather than missing.</param>
@@ -182,10 +230,26 @@ internal sealed class ResourceStore
                 : typeof(T) == typeof(Texture2D) ? Texture2D.Decode(name, bytes, _codec)
                 : typeof(T) == typeof(AudioClip) ? AudioClip.Decode(name, bytes, ext)
                 : typeof(T) == typeof(Font) ? new Font(name, file)
+                : typeof(T) == typeof(Model) ? ReadModel(path, bytes)
+                : typeof(T) == typeof(AnimationClip) ? FirstClip(path, bytes)
                 : null;
             return loaded; // decoders log their own errors
         }
         if (logMissing) Log.Error($"resource \"{path}\" ({typeof(T).Name}) does not exist");
         return null;
+    }
+
+    AnimationClip? FirstClip(string path, byte[] bytes)
+    {
+        var model = ReadModel(path, bytes);
+        if (model != null && model.clips.Count == 0) Log.Error($"model \"{path}\" has no clip");
+        return model?.clips.FirstOrDefault();
+    }
+
+    Model? ReadModel(string path, byte[] bytes)
+    {
+        var model = ModelReader.Read(Path.GetFileName(path), bytes, picture => Load<Texture2D>(picture, logMissing: true), _codec, out var error);
+        if (model == null) Log.Error($"model \"{path}\" cannot be read: {error}");
+        return model;
     }
 }

@@ -83,9 +83,13 @@ public sealed class WebRequest : IYieldInstruction
     public static WebRequest Get(string url)
         => new(url, r => r.RunGet(), atOnce: Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.IsFile);
 
-    /// <summary>Starts an http(s) POST of a raw body with a content type.</summary>
-    public static WebRequest Post(string url, string body, string contentType, IReadOnlyDictionary<string, string>? headers = null)
-        => new(url, r => r.RunPost(body, contentType, headers));
+    /// <summary>
+    /// Starts an http(s) POST of a raw body with a content type. A time-out (for the whole exchange)
+    /// and a reply size smaller than the defaults may be given; past either the request fails.
+    /// </summary>
+    public static WebRequest Post(string url, string body, string contentType, IReadOnlyDictionary<string, string>? headers = null,
+                                  TimeSpan? timeout = null, long maxBytes = MaxBytes)
+        => new(url, r => r.RunPost(body, contentType, headers, timeout, Math.Min(maxBytes, MaxBytes)));
 
     async Task RunGet()
     {
@@ -104,7 +108,7 @@ public sealed class WebRequest : IYieldInstruction
         await Take(reply);
     }
 
-    async Task RunPost(string body, string contentType, IReadOnlyDictionary<string, string>? headers)
+    async Task RunPost(string body, string contentType, IReadOnlyDictionary<string, string>? headers, TimeSpan? timeout, long maxBytes)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
@@ -117,25 +121,30 @@ public sealed class WebRequest : IYieldInstruction
         message.Content = content;
         if (headers != null)
             foreach (var h in headers) message.Headers.TryAddWithoutValidation(h.Key, h.Value);
-        using var reply = await Http.SendAsync(message, HttpCompletionOption.ResponseHeadersRead);
-        await Take(reply);
+        using var deadline = new CancellationTokenSource(timeout ?? Http.Timeout);
+        try
+        {
+            using var reply = await Http.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, deadline.Token);
+            await Take(reply, maxBytes, deadline.Token);
+        }
+        catch (OperationCanceledException) when (deadline.IsCancellationRequested) { error = "timed out"; _bytes = null; }
     }
 
-    async Task Take(HttpResponseMessage reply)
+    async Task Take(HttpResponseMessage reply, long maxBytes = MaxBytes, CancellationToken token = default)
     {
         responseCode = (long)reply.StatusCode;
         var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
         foreach (var h in reply.Headers) headers[h.Key] = string.Join(", ", h.Value);
         foreach (var h in reply.Content.Headers) headers[h.Key] = string.Join(", ", h.Value);
         responseHeaders = headers;
-        if (reply.Content.Headers.ContentLength > MaxBytes) { error = "reply too large"; return; }
-        await using var stream = await reply.Content.ReadAsStreamAsync();
+        if (reply.Content.Headers.ContentLength > maxBytes) { error = "reply too large"; return; }
+        await using var stream = await reply.Content.ReadAsStreamAsync(token);
         using var ms = new MemoryStream();
         var buffer = new byte[81920];
         int n;
-        while ((n = await stream.ReadAsync(buffer)) > 0)
+        while ((n = await stream.ReadAsync(buffer, token)) > 0)
         {
-            if (ms.Length + n > MaxBytes) { error = "reply too large"; return; }
+            if (ms.Length + n > maxBytes) { error = "reply too large"; return; }
             ms.Write(buffer, 0, n);
         }
         _bytes = ms.ToArray();

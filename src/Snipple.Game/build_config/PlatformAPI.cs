@@ -37,6 +37,25 @@ public sealed class PlatformAPI
 
     public PlatformData GetRuntimePlatformData() => ReadData();
 
+    public const int MaxDocumentBytes = 64 * 1024;
+
+    /// <summary>
+    /// Makes a file the "PlatformData" resource of this engine, for a test build; call it before
+    /// anything reads the platform data. A file that can't be read is logged and the built-in
+    /// document stays.
+    /// </summary>
+    public static void UseFile(string path)
+    {
+        byte[] bytes;
+        try { bytes = RegularFile.ReadAllBytes(path, MaxDocumentBytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"platform data \"{path}\" can't be read ({e.Message}); the built-in one is used");
+            return;
+        }
+        Resources.Replace(ResourceName, () => new TextAsset(ResourceName, bytes));
+    }
+
     /// <summary>
     /// The parsed document, read on first use. A missing or malformed document is logged once and
     /// replaced by <see cref="PlatformData.SafeDefault"/>: the build can't change its own data while

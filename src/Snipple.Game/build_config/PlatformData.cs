@@ -20,7 +20,8 @@ public sealed record NuboSetting(string Key, NuboSettingType Type, string Defaul
 
 /// <summary>
 /// The build's platform data: which store it is for and which of the host kit's features are on.
-/// Read from JSON by the constructor, with absent properties at their zero value.
+/// Read from JSON by the constructor, with absent properties at their zero value. The last two
+/// are the cross-promotion service's staging and production addresses, which are build data too.
 /// </summary>
 public sealed record PlatformData(
     Vendor Vendor,
@@ -38,7 +39,9 @@ public sealed record PlatformData(
     PlatformData.Mode AnalyticsMode,
     PlatformData.Mode CrossPromoApiMode,
     NuboSetting[]? Settings,
-    bool IsTestRunnerBuild)
+    bool IsTestRunnerBuild,
+    string? CrossPromoDebugURL = null,
+    string? CrossPromoReleaseURL = null)
 {
     public enum Mode { Unknown = 0, Debug = 1, Release = 2 }
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Nubo.Trellis;
 using Snipple.Engine;
 
 namespace Nubo.Camera;
@@ -31,10 +32,10 @@ public sealed class Native : Behaviour
 
     JavaObject? CreateBridge()
     {
-        _activity = new JavaClass(JavaRegistry.PlayerClassName).GetStatic<JavaObject>("currentActivity");
-        if (_activity == null) Debug("Nubo Camera: no host activity");
+        _activity = JavaClass.CurrentActivity();
+        if (_activity == null) DebugUtil.Log("Nubo Camera: no host activity");
         var application = _activity?.Call<JavaObject>("getApplication");
-        Debug("Will create Android native bridge for Nubo Camera");
+        DebugUtil.Log("Will create Android native bridge for Nubo Camera");
         return new JavaClass(BridgeClassName).CallStatic<JavaObject>("getInstance", application);
     }
 
@@ -86,7 +87,7 @@ public sealed class Native : Behaviour
 
     void OnApplicationPause(bool paused)
     {
-        Debug($"Nubo Camera: application paused {(paused ? "True" : "False")}, calling onApplicationPause");
+        DebugUtil.Log($"Nubo Camera: application paused {(paused ? "True" : "False")}, calling onApplicationPause");
         if (_bridge != null) _bridge.Call("onApplicationPause", paused);
     }
 
@@ -130,7 +131,4 @@ public sealed class Native : Behaviour
     }
 
     static string Clip(string? text) => text == null ? "null" : text.Length <= 200 ? text : text[..200] + "…";
-
-    /// <summary>The module's diagnostics are discarded, as the kit's are.</summary>
-    static void Debug(string message) { }
 }

@@ -22,6 +22,25 @@ public class StartSceneHeadController : Behaviour
 
     protected override void OnEnable()
     {
+        // With a photo to preview, its colours are matched first; the chooser has none.
+        if (photoPlane != null && maskPlane != null)
+        {
+            StartRoutine(MatchColors());
+            return;
+        }
+        maskPlane?.SetActive(true);
+        highlightPlane?.SetActive(true);
+        ChangeHead();
+    }
+
+    /// <summary>Tints the preview's mask from the photo (once the photo is drawn), then shows the head.</summary>
+    public System.Collections.IEnumerator MatchColors()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        var matcher = sceneObject.AddComponent<SS2ColorMatcher>();
+        matcher.photoPlane = photoPlane;
+        matcher.maskPlane = maskPlane;
+        matcher.MatchColors();
         maskPlane?.SetActive(true);
         highlightPlane?.SetActive(true);
         ChangeHead();

@@ -28,10 +28,13 @@ public partial class Head
         Put(SalonTool.Straighten, AddComponent<ToolStraighten>());
         Put(SalonTool.Shower, AddComponent<ToolShower>());
         Put(SalonTool.Blowdry, AddComponent<ToolBlowdry>());
-        Put(SalonTool.Accessory, AddComponent<ToolBase>());
+        Put(SalonTool.Accessory, AddComponent<ToolAccessory>());
         tools[(int)SalonTool.Photo] = null;
         Put(SalonTool.Shampoo, AddComponent<ToolShampoo>());
         Put(SalonTool.TShirt, AddComponent<ToolTShirtColor>());
+
+        // The character leans into the finger; the controller hears every finger itself.
+        if (transform.childCount > 0) transform.GetChild(0).sceneObject.AddComponent<GSNodeAnimationController>();
     }
 
     void Put(SalonTool tool, ToolBase toolObject)

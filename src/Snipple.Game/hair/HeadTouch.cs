@@ -54,6 +54,7 @@ public partial class Head
         if (accessory != null && !accessory.destroyed)
         {
             SharedGameState.Instance.currentTool = SalonTool.Accessory;
+            if (tools[(int)SalonTool.Accessory] is ToolAccessory tool) tool.currentAccessory = accessory;
         }
         ForceFingerDown();
     }

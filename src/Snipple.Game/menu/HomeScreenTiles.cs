@@ -9,6 +9,14 @@ namespace Snipple.Game;
 /// </summary>
 public sealed class HomeScreenTiles : Behaviour
 {
-    protected override void Start() => Facade.ShowGUI(true, false);
-    protected override void OnDestroy() => Facade.HideGUI(false);
+    protected override void Start()
+    {
+        LogHandler.Init();
+        Facade.ShowGUI(true, false);
+    }
+    protected override void OnDestroy()
+    {
+        // Hiding must not make a kit: at shutdown the kit may already be gone.
+        if (Controller.Exists) Facade.HideGUI(false);
+    }
 }

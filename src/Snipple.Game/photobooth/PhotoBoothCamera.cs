@@ -113,6 +113,7 @@ public sealed class PhotoBoothCamera : Behaviour
         saveTexture = new Texture2D(target.width, target.height) { name = "Photo" };
         saveTexture.ReadPixels(new Rect(0, 0, target.width, target.height), 0, 0);
         RenderTexture.active = null;
+        MakeOpaque(saveTexture);
 
         StampLogo(saveTexture, logoColors, logoWidth, logoHeight);
         saveTexture.Apply();
@@ -124,6 +125,13 @@ public sealed class PhotoBoothCamera : Behaviour
         camera.targetTexture = null;
         target.Release();
         Resources.UnloadUnusedAssets();
+    }
+
+    /// <summary>The photograph has colour only: what the render left translucent is saved opaque.</summary>
+    static void MakeOpaque(Texture2D photo)
+    {
+        var pixels = photo.RawPixels;
+        for (int i = 0; i < pixels.Length; i++) pixels[i].a = 255;
     }
 
     /// <summary>

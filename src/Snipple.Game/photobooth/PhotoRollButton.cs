@@ -20,11 +20,9 @@ public sealed class PhotoRollButton : ToolButton
 
     public override void TouchDown() { }
 
-    public override bool AcceptTouch(Ray ray) => base.AcceptTouch(ray);
-
     public override void TouchUp(bool selected)
     {
-        var activity = new JavaClass(JavaRegistry.PlayerClassName).GetStatic<JavaObject>("currentActivity");
+        var activity = JavaClass.CurrentActivity();
         new JavaClass(PluginClass).CallStatic(PickMethod, activity, name);
     }
 

@@ -9,6 +9,11 @@ public static class Screenshot
     public const string SavePreference = "pref_save_snapshot_salon_photo_booth";
     public const string AlbumName = "Snipple";
 
+    /// <summary>
+    /// Encodes on the main thread, as the save must start before the app may quit: it runs while
+    /// the white flash covers the screen, so the fifth of a second it takes for a 1024 photo
+    /// does not show.
+    /// </summary>
     public static void SaveScreenshot(Texture2D texture)
     {
         if (Prefs.GetInt(SavePreference, 1) == 0)

@@ -92,11 +92,28 @@ public sealed class Wallpaper : Behaviour
             {
                 plane.sharedMaterial = photoMaterial;
                 photoMaterial.mainTexture = replacement;
+                CoverPlane(photoMaterial, replacement, PlaneAspect());
             }
         }
         player?.Play(RollDownClip);
         while (player != null && player.IsPlaying(RollDownClip)) yield return null;
         isAnimating = false;
+    }
+
+    /// <summary>Width over height of the backdrop's plane as its mesh has it.</summary>
+    float PlaneAspect()
+    {
+        var size = wallpaperPlane?.GetComponent<MeshFilter>()?.sharedMesh?.bounds.size;
+        return size is { X: > 0f, Y: > 0f } s ? s.X / s.Y : 1f;
+    }
+
+    /// <summary>Shows the middle of the picture at its own shape, filling the plane: the sides (or top and bottom) that do not fit are left out.</summary>
+    public static void CoverPlane(Material material, Texture picture, float planeAspect)
+    {
+        float pictureAspect = picture.width / (float)Math.Max(1, picture.height);
+        var scale = pictureAspect > planeAspect ? new System.Numerics.Vector2(planeAspect / pictureAspect, 1f) : new System.Numerics.Vector2(1f, pictureAspect / planeAspect);
+        material.mainTextureScale = scale;
+        material.mainTextureOffset = (System.Numerics.Vector2.One - scale) / 2f;
     }
 
     public void DestroyTexture()

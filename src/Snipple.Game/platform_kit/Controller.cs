@@ -143,7 +143,8 @@ public partial class Controller : Behaviour
             Service.OnError += OnServiceError;
         }
         if (ParentsEnabled) TurnParentsContentOn(true);
-        if (Promo != null && Promo.IsEnabled) Service?.Load();
+        // A build without cross-promotion asks the service for nothing: it would never show it.
+        if (PromoEnabled && Promo != null && Promo.IsEnabled) Service?.Load();
         State = ControllerState.Started;
     }
 
@@ -244,7 +245,7 @@ public partial class Controller : Behaviour
     public void ReloadPromoContent(bool forceReload)
     {
         if (Promo == null || !Promo.IsEnabled) return;
-        if (State != ControllerState.Visible) { TurnPromoContentOff(false); return; }
+        if (State != ControllerState.Visible || !PromoEnabled) { TurnPromoContentOff(false); return; }
         if (IsExpired || forceReload)
         {
             DebugUtil.Log($"Reload promo Content, forceReload: {forceReload}, IsExpired: {IsExpired}");

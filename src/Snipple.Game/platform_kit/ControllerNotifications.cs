@@ -180,10 +180,22 @@ public partial class Controller
         return template != null ? SceneObject.Instantiate(template) : null;
     }
 
+    /// <summary>
+    /// The promotion leads out of the game to another app's page, so, like the parents' page, it
+    /// opens only once a grown-up has passed the gate: a child's tap on the picture opens nothing.
+    /// </summary>
     public void OnPromoTap(string data)
     {
         Analytics?.TrackEvent(MixpanelConstants.EventXPromoClicksHomeScreenIcon);
-        Native?.OpenWebView(Service?.PromoData?.PageUrl ?? "");
+        var initializer = InstantiateGestureInitializer();
+        disableGui();
+        ParentalLock.Show(success =>
+        {
+            enableGui();
+            Analytics?.TrackEvent(LockScreenImpression, LockProperties(success, "promo"));
+            if (success) Native?.OpenWebView(Service?.PromoData?.PageUrl ?? "");
+            SceneObject.Destroy(initializer);
+        });
     }
 
     public void OnParentsDeferred(string url) => DeferOpenWebView?.Invoke(PlatformData.ParentsURL ?? "");

@@ -208,7 +208,7 @@ public class FullscreenOverlay : Behaviour
 {
     public int GUIDepth;
     Color m_color = Color.white;
-    public Texture2D pixelTexture = Pixel(Color.white);
+    public Texture2D pixelTexture = Texture2D.Solid(Color.white, "overlay");
 
     public Color Color
     {
@@ -216,17 +216,12 @@ public class FullscreenOverlay : Behaviour
         set
         {
             m_color = value;
-            pixelTexture = Pixel(value);
+            pixelTexture.Destroy();
+            pixelTexture = Texture2D.Solid(value, "overlay");
         }
     }
 
-    static Texture2D Pixel(Color c)
-    {
-        var t = new Texture2D(1, 1);
-        t.SetPixel(0, 0, c);
-        t.Apply();
-        return t;
-    }
+    protected override void OnDestroy() => pixelTexture.Destroy();
 
     protected override void OnGUI()
     {

@@ -43,8 +43,12 @@ public sealed class SoundManager : Behaviour
     }
 
     /// <summary>A name with no clip behind it leaves the player silent, and says nothing.</summary>
+    /// <summary>The grown-ups' sound switch (the host's settings screen); 0 keeps every sound quiet.</summary>
+    public const string SoundPrefsKey = "sound_enabled";
+
     public void PlayClip(string clipName, AudioPlayer source)
     {
+        if (Prefs.GetInt(SoundPrefsKey, 1) == 0) return;
         source.clip = null;
         source.clip = Resources.TryLoad<AudioClip>(PathOf(clipName));
         source.Play();

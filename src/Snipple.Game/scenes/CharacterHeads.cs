@@ -1,12 +1,12 @@
 using Snipple.Engine;
-using Snipple.Game.Characters;
 
 namespace Snipple.Game;
 
 /// <summary>
-/// The head templates "Heads/Character1" to "Heads/Character3": a character rig with the hair
-/// owner and the head description wired to its parts. Each wears its built-in face picture
-/// ("Faces/" + name) until the salon gives it another.
+/// The head templates "Heads/Character1" to "Heads/Character3": the character's model file
+/// (content/Heads/NAME.glb) with the hair owner, the t-shirt and the head description wired to its
+/// parts by node name. A model that is missing or cannot be read falls back to the first
+/// character's, so the salon always has a head.
 /// </summary>
 public static class CharacterHeads
 {
@@ -14,41 +14,67 @@ public static class CharacterHeads
     public const string FaceFolder = "Faces/";
     /// <summary>The head a new player starts with.</summary>
     public const string First = "Character1";
+    /// <summary>The head whose side hair hangs in bouncing locks.</summary>
+    public const string LocksHead = "Character2";
 
-    public static IEnumerable<string> Names => CharacterLook.All.Select(l => l.name);
+    /// <summary>How the face picture lies on the head: projected from the front, u = 0.5 − x × FaceXMultiplier in the face bone's space.</summary>
+    public const float FaceXMultiplier = 0.8f;
+    public const float FaceYMultiplier = 0.98f;
+    public const float FaceYOffset = 0.01f;
+
+    /// <summary>Node names the game reads in a head model.</summary>
+    public const string HeadMesh = "HeadMesh", MouthMesh = "MouthMesh", Arms = "Arms", Body = "Body", HairHolders = "hairHolders",
+        LeftEye = "l_eye", RightEye = "r_eye", Mouth = "mouth",
+        FaceCollider = "FaceCollider", HeadCollider = "HeadCollider", NeckCollider = "NeckCollider", BodyCollider = "BodyCollider";
+
+    public static IEnumerable<string> Names { get; } = new[] { "Character1", "Character2", "Character3" };
 
     public static string PathOf(string name) => Folder + name;
 
     public static void Register()
     {
-        foreach (var look in CharacterLook.All)
-            Resources.RegisterTemplate(PathOf(look.name), () => Build(look));
+        foreach (var name in Names)
+            Resources.RegisterTemplate(PathOf(name), () => Build(name));
     }
 
-    static SceneObject Build(CharacterLook look)
+    static SceneObject Build(string name)
     {
-        var rig = CharacterRig.Build(look, Resources.Load<Texture2D>(FaceFolder + look.name));
+        var model = Resources.Load<Model>(PathOf(name));
+        if (model == null && name != First)
+        {
+            Log.Warning($"head \"{name}\" wears {First}'s model");
+            model = Resources.Load<Model>(PathOf(First));
+        }
+        if (model == null) throw new InvalidOperationException($"no head model at \"{PathOf(name)}\"");
 
-        var head = rig.root.AddComponent<Head>();
-        head.hairHolders = rig.hairHolders;
-        head.defaultHaircut = look.name;
-        HeadShirts.Attach(rig.root, rig.tshirt.sceneObject, look.name);
+        var root = model.Instantiate();
+        root.name = name;
+        SceneObject Part(string node) => SceneObjectUtilities.FindChildWithName(root, node)
+            ?? throw new InvalidDataException($"head model \"{name}\" has no node \"{node}\"");
+        T On<T>(string node) where T : class => Part(node).GetComponent<T>()
+            ?? throw new InvalidDataException($"node \"{node}\" of head model \"{name}\" has no {typeof(T).Name}");
 
-        var info = rig.root.AddComponent<SS2Head>();
-        info.faceCollider = rig.faceCollider;
-        info.headCollider = rig.headCollider;
-        info.neckCollider = rig.neckCollider;
-        info.bodyCollider = rig.bodyCollider;
-        info.leftEye = rig.leftEye;
-        info.rightEye = rig.rightEye;
-        info.mouth = rig.mouth;
-        info.armsMesh = rig.armsMesh;
-        info.mouthMesh = rig.mouthMesh;
-        info.headMesh = rig.headMesh;
-        info.faceAnimation = rig.faceAnimation;
-        info.xMultiplier = FaceLayout.XMultiplier;
-        info.yMultiplier = FaceLayout.YMultiplier;
-        info.yOffset = FaceLayout.YOffset;
-        return rig.root;
+        var head = root.AddComponent<Head>();
+        head.hairHolders = Part(HairHolders);
+        head.defaultHaircut = name;
+        HeadShirts.Attach(root, Part(Body), name);
+        if (name == LocksHead) root.AddComponent<HairLocks>();
+
+        var info = root.AddComponent<SS2Head>();
+        info.faceCollider = On<CapsuleCollider>(FaceCollider);
+        info.headCollider = On<CapsuleCollider>(HeadCollider);
+        info.neckCollider = On<BoxCollider>(NeckCollider);
+        info.bodyCollider = On<CapsuleCollider>(BodyCollider);
+        info.leftEye = Part(LeftEye);
+        info.rightEye = Part(RightEye);
+        info.mouth = Part(Mouth);
+        info.armsMesh = Part(Arms);
+        info.mouthMesh = Part(MouthMesh);
+        info.headMesh = Part(HeadMesh);
+        info.faceAnimation = root.GetComponent<AnimationPlayer>() ?? throw new InvalidDataException($"head model \"{name}\" has no clips");
+        info.xMultiplier = FaceXMultiplier;
+        info.yMultiplier = FaceYMultiplier;
+        info.yOffset = FaceYOffset;
+        return root;
     }
 }

@@ -25,7 +25,7 @@ public static class ColouringEffects
         spray.sizeOverLifetime = AnimationCurve.Linear(0f, 0.6f, 1f, 1.6f);
         spray.colorOverLifetime = WashingEffects.Fade(0.35f);
         spray.texture = Resources.Load<Texture2D>(EffectTextures.PuffPath);
-        spray.material = MeshShapes.FlatMaterial("SprayMaterial", spray.texture, 3200);
+        spray.material = EffectMaterials.Flat("SprayMaterial", spray.texture, 3200);
         return root;
     }
 }

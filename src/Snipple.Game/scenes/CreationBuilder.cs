@@ -25,6 +25,7 @@ public static class CreationBuilder
             yield return (StartSceneStep3.MaskFolder + n + StartSceneStep3.HighlightSuffix, typeof(Texture2D));
         }
         yield return (CreationLoadingScreen.Picture, typeof(Texture2D));
+        yield return (StartSceneStep1.PlaceholderFace, typeof(Texture2D));
         yield return (CameraButtonPicture, typeof(Texture2D));
         yield return (AlbumButtonPicture, typeof(Texture2D));
     }
@@ -84,11 +85,11 @@ public static class CreationBuilder
         controller.renderTexture = target;
 
         // Until the menu brings its photo stands, the start screen's own photo buttons ask for a
-        // photo: from the album in the top right corner, from the camera beside it (on a machine
-        // with a camera).
+        // photo: from the album, down the left edge under the beard switch, and from the camera
+        // below it (on a machine with a camera). The top right corner is the host's tiles'.
         var buttons = new SceneObject("PhotoSources");
-        var album = PhotoButton("PhotoSource", gui, AlbumButtonPicture, 0, cameraMode: 2);
-        var camera = PhotoButton("CameraSource", gui, CameraButtonPicture, 1, cameraMode: 1);
+        var album = PhotoButton("PhotoSource", gui, AlbumButtonPicture, row: 0, cameraMode: 2);
+        var camera = PhotoButton("CameraSource", gui, CameraButtonPicture, row: 1, cameraMode: 1);
         album.transform.SetParent(buttons.transform, true);
         camera.transform.SetParent(buttons.transform, true);
         camera.SetActive(AppInfo.cameraDevices.Count > 0);
@@ -103,12 +104,13 @@ public static class CreationBuilder
         return step1;
     }
 
-    static SceneObject PhotoButton(string name, Camera gui, string picture, int fromRight, int cameraMode)
+    static SceneObject PhotoButton(string name, Camera gui, string picture, int row, int cameraMode)
     {
         float size = StartSceneBuilder.ChoiceSize;
-        var button = InterfaceKit.Button(name, gui, picture, size, new Vector2(1f, 1f),
-                                         new Vector2(-0.4f - size / 2f - fromRight * size * 1.15f, -0.4f - size / 2f));
-        button.AddComponent<PhotoSourceButton>().cameraMode = cameraMode;
+        var button = InterfaceKit.Button(name, gui, picture, size, new Vector2(0f, 1f),
+                                         new Vector2(0.4f + size / 2f, -0.4f - size / 2f - (row + 1) * size * 1.15f));
+        var source = button.AddComponent<PhotoSourceButton>();
+        source.cameraMode = cameraMode;
         return button;
     }
 }

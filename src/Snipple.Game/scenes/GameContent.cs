@@ -30,6 +30,7 @@ public static class GameContent
         CharacterHeads.Register();
         SalonContent.Register();
         ToolContentA.Register();
+        AccessoryContent.Register();
         KitContent.Register();
     }
 
@@ -48,8 +49,18 @@ public static class GameContent
         (EffectTextures.PuffPath, typeof(Texture2D)),
         (EffectTextures.DropPath, typeof(Texture2D)),
         (EffectTextures.SparklePath, typeof(Texture2D)),
-    }.Concat(CharacterHeads.Names.SelectMany(HeadResources)).Concat(SalonContent.RequiredResources).Concat(ToolContentA.RequiredResources).Concat(TrayGroups.RequiredResources).Concat(PhotoBoothBuilder.RequiredResources).Concat(KitContent.RequiredResources)
-      .Concat(CreationBuilder.RequiredResources(StartSceneBuilder.HeadNames.Length)).ToArray();
+        (HairContent.HairBitPath, typeof(Texture2D)),
+    }
+        // One line a scene part, so each part adds its own line.
+        .Concat(CharacterHeads.Names.SelectMany(HeadResources))
+        .Concat(SalonContent.RequiredResources)
+        .Concat(ToolContentA.RequiredResources)
+        .Concat(TrayGroups.RequiredResources)
+        .Concat(PhotoBoothBuilder.RequiredResources)
+        .Concat(KitContent.RequiredResources)
+        .Concat(CreationBuilder.RequiredResources(StartSceneBuilder.HeadNames.Length))
+        .Concat(AccessoryContent.RequiredResources)
+        .ToArray();
 
     /// <summary>A head's template and its built-in haircuts and face picture.</summary>
     static IEnumerable<(string path, Type type)> HeadResources(string name)

@@ -37,7 +37,7 @@ public static class GameSceneBuilder
         var light = new SceneObject("Directional Light");
         light.transform.rotation = VectorMath.LookRotation(new Vector3(0.35f, -0.6f, 0.7f));
 
-        var backdrop = SalonContent.Backdrop(SalonContent.SalonWallPicture, new Vector3(0f, 0.05f, 4f), new Vector2(9.4f, 4.7f));
+        var backdrop = SalonContent.Backdrop(SalonContent.SalonBackdropPath, new Vector3(0f, 0.05f, 4f));
 
         var group = new SceneObject(CameraGroupName);
         new SceneObject(Head.AllToolsName).AddComponent<ColorWheel>();
@@ -62,6 +62,7 @@ public static class GameSceneBuilder
         var ok = InterfaceKit.Button(OKButtonName, gui, OKButtonPicture, OKButtonSize,
                                      new Vector2(1f, 1f), new Vector2(-0.3f - OKButtonSize / 2f, -0.3f - OKButtonSize / 2f));
         ok.AddComponent<GSOKButton>();
+        if (touch.toolsTable is ToolsTable table) SalonFitting.Attach(table, ok, camera);
 
         var cursor = new SceneObject("ToolCursor").AddComponent<ToolCursor>();
         cursor.touchController = touch;

@@ -18,8 +18,8 @@ public static class PhotoBoothBuilder
     public const int TrayLayer = 9;
     /// <summary>The booth camera stands this far back and frames this much of the character's height around <see cref="PhotoCentre"/>.</summary>
     public const float CameraDistance = 14f;
-    public const float PhotoHalfHeight = 0.95f;
-    public static readonly Vector3 PhotoCentre = new(0f, 0.3f, 0f);
+    public const float PhotoHalfHeight = 0.85f;
+    public static readonly Vector3 PhotoCentre = new(0f, 0.12f, 0f);
     /// <summary>The backdrop hangs from its roller here, in front of the mirror, and is this big when down.</summary>
     public static readonly Vector3 RollerAt = new(0f, 1.45f, 3.95f);
     public static readonly Vector2 BackdropSize = new(2.5f, 2.74f);

@@ -21,6 +21,8 @@ public static class SalonContent
         {
             foreach (var picture in new[] { SalonWallPicture, StartWallPicture, GameSceneBuilder.OKButtonPicture, StartSceneBuilder.PlayPicture, StartSceneBuilder.BeardPicture })
                 yield return (picture, typeof(Texture2D));
+            foreach (var model in new[] { SalonBackdropPath, StartBackdropPath, ShowerModel.ModelPath, WashingEffects.FoamModelPath })
+                yield return (model, typeof(Model));
             foreach (var head in StartSceneBuilder.HeadNames)
                 yield return (StartSceneBuilder.ChoicePicture + head, typeof(Texture2D));
             yield return (DropParticlePath, typeof(Template));
@@ -36,26 +38,24 @@ public static class SalonContent
     /// <summary>The washing tools' pooled drop and foam blob, and the spray cloud.</summary>
     public static void Register() => ToolContentB.Register();
 
-    /// <summary>A picture on a flat quad facing the camera (which looks along +z), unlit so its colours show as painted.</summary>
+    /// <summary>The wall pictures on flat quads facing the camera (which looks along +z), unlit so their colours show as painted.</summary>
+    public const string SalonBackdropPath = "Props/SalonBackdrop";
+    public const string StartBackdropPath = "Props/StartBackdrop";
+
+    /// <summary>A picture on a flat quad of that size facing the camera, unlit so its colours show as painted (the booth's paper, which play recolours).</summary>
     public static SceneObject Backdrop(string picture, Vector3 centre, Vector2 size)
     {
-        var obj = new SceneObject("Backdrop");
+        var obj = MeshShapes.AddMeshObject("Backdrop", null, MeshShapes.Quad("Backdrop", size.X, size.Y),
+            new Material(Material.Shaders.Unlit) { name = "Backdrop", doubleSided = true, mainTexture = Resources.Load<Texture2D>(picture) }, Vector3.Zero);
         obj.transform.position = centre;
-        float x = size.X / 2f, y = size.Y / 2f;
-        var mesh = new Mesh("Backdrop")
-        {
-            vertices = new[] { new Vector3(-x, -y, 0f), new Vector3(x, -y, 0f), new Vector3(x, y, 0f), new Vector3(-x, y, 0f) },
-            uv = new[] { new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(0f, 1f) },
-            triangles = new[] { 0, 2, 1, 0, 3, 2 },
-        };
-        mesh.RecalculateBounds();
-        obj.AddComponent<MeshFilter>().sharedMesh = mesh;
-        obj.AddComponent<MeshRenderer>().sharedMaterial = new Material(Material.Shaders.Unlit)
-        {
-            name = "Backdrop",
-            doubleSided = true,
-            mainTexture = Resources.Load<Texture2D>(picture),
-        };
+        return obj;
+    }
+
+    /// <summary>A backdrop model placed with its middle at <paramref name="centre"/>; an empty object when the model is missing.</summary>
+    public static SceneObject Backdrop(string model, Vector3 centre)
+    {
+        var obj = Resources.Load<Model>(model)?.Instantiate() ?? new SceneObject("Backdrop");
+        obj.transform.position = centre;
         return obj;
     }
 

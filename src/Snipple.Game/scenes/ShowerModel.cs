@@ -25,39 +25,33 @@ public static class ShowerModel
     /// <summary>Outlet below the hose attachment, along the hanging handle.</summary>
     public const float OutletDrop = 0.27f * Size;
 
-    static readonly Color Chrome = new(0.82f, 0.86f, 0.9f);
-    static readonly Color ChromeLight = new(0.98f, 0.99f, 1f);
-    static readonly Color Grip = new(0.25f, 0.62f, 0.95f);
-    static readonly Color GripLight = new(0.55f, 0.82f, 1f);
+    /// <summary>The model: "Shower" holding the wall mount and the holder, with the handle and its outlet.</summary>
+    public const string ModelPath = "Props/Shower";
+    public const string AttachmentName = "HoseAttachment", HandleName = "ShowerHandle", OutletName = "ShowerPosition";
+
     static readonly Color Water = new(0.55f, 0.8f, 1f, 0.9f);
 
     /// <summary>The shower hanging at <see cref="RestPosition"/> (in the parent's space), with the wall mount that holds the hose's fixed end.</summary>
     public static SceneObject Build(Transform? parent)
     {
-        var fixedEnd = HoseControlPoints[^1];
-        MeshShapes.AddMeshObject("ShowerMount", parent, MeshShapes.RoundedRect("Mount", 0.09f, 0.12f, 0.03f, Chrome, ChromeLight),
-            MeshShapes.FlatMaterial("ChromeMaterial", null, 2000), RestPosition + new Vector3(fixedEnd.X, fixedEnd.Y + 0.03f, -0.01f));
+        var model = Resources.Load<Model>(ModelPath);
+        var shower = model?.Instantiate() ?? new SceneObject("Shower");
+        shower.transform.SetParent(parent, false);
+        var holder = Find(shower, ToolShower.ModelName);
+        var handle = Find(holder, HandleName);
+        var outlet = Find(handle, OutletName);
 
-        var holder = new SceneObject(ToolShower.ModelName, parent);
-        holder.transform.localPosition = RestPosition;
         var line = holder.AddComponent<LineRenderer>();
         line.useWorldSpace = true;
         line.startWidth = 0.045f;
         line.endWidth = 0.045f;
         line.colorGradient = Gradient.FromTo(new Color(0.55f, 0.62f, 0.72f), new Color(0.75f, 0.8f, 0.88f));
-        line.material = MeshShapes.FlatMaterial("HoseMaterial", null, 2000);
-
-        var attachment = new SceneObject("HoseAttachment", holder.transform);
-        var handle = new SceneObject("ShowerHandle", holder.transform);
-        BuildHandleModel(handle.transform);
-
-        var outlet = new SceneObject("ShowerPosition", handle.transform);
-        outlet.transform.localPosition = new Vector3(0f, -OutletDrop, 0f);
+        line.material = EffectMaterials.Flat("HoseMaterial", null, 2000);
         var water = new[] { BuildWater("Water", outlet.transform, 160f, 0.035f, 0.055f), BuildWater("Spray", outlet.transform, 60f, 0.018f, 0.028f) };
 
         var hose = holder.AddComponent<ShowerHose>();
         hose.showerPosition = outlet;
-        hose.hoseAttachment = attachment;
+        hose.hoseAttachment = Find(holder, AttachmentName);
         hose.showerHandle = handle;
         hose.controlPoints = (Vector2[])HoseControlPoints.Clone();
         hose.controlPointsCount = HoseControlPoints.Length;
@@ -66,18 +60,9 @@ public static class ShowerModel
         return holder;
     }
 
-    /// <summary>A blue grip below the attachment, and a round chrome shower head with its holes at the bottom.</summary>
-    static void BuildHandleModel(Transform handle)
-    {
-        MeshShapes.AddMeshObject("Collar", handle, MeshShapes.RoundedRect("Collar", 0.05f * Size, 0.04f * Size, 0.012f * Size, Chrome, ChromeLight),
-            MeshShapes.FlatMaterial("ChromeMaterial", null, 2000), new Vector3(0f, -0.015f * Size, 0f));
-        MeshShapes.AddMeshObject("Grip", handle, MeshShapes.RoundedRect("Grip", 0.06f * Size, 0.17f * Size, 0.028f * Size, Grip, GripLight),
-            MeshShapes.FlatMaterial("GripMaterial", null, 2000), new Vector3(0f, -0.11f * Size, 0.002f));
-        MeshShapes.AddMeshObject("Head", handle, MeshShapes.RoundedRect("Head", 0.15f * Size, 0.07f * Size, 0.03f * Size, Chrome, ChromeLight),
-            MeshShapes.FlatMaterial("ChromeMaterial", null, 2000), new Vector3(0f, -0.225f * Size, 0.001f));
-        MeshShapes.AddMeshObject("Face", handle, MeshShapes.RoundedRect("Face", 0.13f * Size, 0.022f * Size, 0.011f * Size, new Color(0.45f, 0.52f, 0.6f), new Color(0.6f, 0.66f, 0.72f)),
-            MeshShapes.FlatMaterial("FaceMaterial", null, 2000), new Vector3(0f, -0.248f * Size, 0f));
-    }
+    /// <summary>The named part of the model, or an empty one in its place when the model lacks it, so the shower still works.</summary>
+    static SceneObject Find(SceneObject parent, string name)
+        => SceneObjectUtilities.FindChildWithName(parent, name) ?? new SceneObject(name, parent.transform);
 
     /// <summary>Water that falls from the outlet in a narrow stream, thinning as it goes.</summary>
     static ParticleSystem BuildWater(string name, Transform outlet, float rate, float minSize, float maxSize)
@@ -102,7 +87,7 @@ public static class ShowerModel
         water.startColor = Water;
         water.colorOverLifetime = WashingEffects.Fade(0.6f);
         water.texture = Resources.Load<Texture2D>(EffectTextures.DropPath);
-        water.material = MeshShapes.FlatMaterial("WaterMaterial", water.texture, 3100);
+        water.material = EffectMaterials.Flat("WaterMaterial", water.texture, 3100);
         return water;
     }
 }

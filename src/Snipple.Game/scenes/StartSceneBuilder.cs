@@ -27,7 +27,7 @@ public static class StartSceneBuilder
         cameraObject.transform.position = new Vector3(0f, 0.1f, -6f);
         cameraObject.transform.LookAt(new Vector3(0f, 0.05f, 0f));
         new SceneObject("Directional Light").transform.rotation = VectorMath.LookRotation(new Vector3(0.35f, -0.6f, 0.7f));
-        SalonContent.Backdrop(SalonContent.StartWallPicture, new Vector3(0f, 0.1f, 4f), new Vector2(11f, 5.5f));
+        SalonContent.Backdrop(SalonContent.StartBackdropPath, new Vector3(0f, 0.1f, 4f));
 
         var holderObject = new SceneObject("HeadHolder");
         var headOffset = new SceneObject("HeadOffset", holderObject.transform);

@@ -5,7 +5,7 @@ namespace Snipple.Game;
 
 /// <summary>
 /// The effects of the cutting and shaping tools, built in code: the scissors' trail, the irons'
-/// steam and the blow dryer's air, with the soft pictures they are drawn with.
+/// steam and the blow dryer's air, drawn with soft pictures from content/Textures/Effects/.
 /// </summary>
 public static class ToolContentA
 {
@@ -26,13 +26,9 @@ public static class ToolContentA
         (BladeTexture, typeof(Texture2D)),
     };
 
-    /// <summary>Registers the templates and pictures with the running engine's resources.</summary>
+    /// <summary>Registers the templates with the running engine's resources; their pictures are files.</summary>
     public static void Register()
     {
-        Resources.Register(SoftPuffTexture, () => AirAndSteamTextures.SoftPuff());
-        Resources.Register(SteamTexture, () => AirAndSteamTextures.SteamWisp());
-        Resources.Register(AirGustTexture, () => AirAndSteamTextures.AirGust());
-        Resources.Register(BladeTexture, () => AirAndSteamTextures.BladeStreak());
         Resources.RegisterTemplate(ToolScissors.TrailPath, BuildScissorsTrail);
         Resources.RegisterTemplate(ToolCurlFrizzBase.SteamPath, BuildCurlSteam);
         Resources.RegisterTemplate(ToolBlowdry.EffectPath, BuildBlowdry);

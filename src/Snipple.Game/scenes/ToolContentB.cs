@@ -14,7 +14,6 @@ public static class ToolContentB
 
     public static void Register()
     {
-        EffectTextures.Register();
         Resources.RegisterTemplate(ToolShampoo.FoamKind, WashingEffects.BuildFoamBlob);
         Resources.RegisterTemplate(DropParticle.Kind, WashingEffects.BuildDrop);
         Resources.RegisterTemplate(ToolPaint.SprayPath, ColouringEffects.BuildSprayCloud);

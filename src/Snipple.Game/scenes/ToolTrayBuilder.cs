@@ -40,6 +40,7 @@ public static class ToolTray
             TrayGroups.Colouring(build, 1),
             TrayGroups.Cutting(build, 2),
             TrayGroups.Shaping(build, 3),
+            AccessoryTray.Group(build, 4, mainCamera),
         };
         groups.Add(PhotoTrayGroup.Build(build, groups.Count));
 

@@ -3,23 +3,24 @@ using Snipple.Engine;
 
 namespace Snipple.Game;
 
-/// <summary>The pooled effects of the washing tools: a foam blob with its four clips and a sparkle, and a water drop.</summary>
+/// <summary>The pooled effects of the washing tools: a foam blob (its model with its four clips) and a sparkle, and a water drop.</summary>
 public static class WashingEffects
 {
     /// <summary>Width of a foam blob before the random scale of 0.2 to 0.4 that placing it gives.</summary>
     public const float FoamSize = 0.7f;
+
+    /// <summary>The blob's picture on a quad under the node its four clips scale (create, idle, bounce, destroy).</summary>
+    public const string FoamModelPath = "Effects/FoamBlob";
+    public const string AnimationGroupName = "AnimationGroup";
 
     public static SceneObject BuildFoamBlob()
     {
         var root = new SceneObject(ToolShampoo.FoamKind);
         var foam = root.AddComponent<ShampooParticle>();
 
-        var group = new SceneObject("AnimationGroup", root.transform);
-        var player = group.AddComponent<AnimationPlayer>();
-        player.playAutomatically = false;
-        foreach (var clip in FoamClips()) player.AddClip(clip);
-        MeshShapes.AddMeshObject("Foam", group.transform, MeshShapes.Quad("FoamQuad", FoamSize, FoamSize),
-            MeshShapes.FlatMaterial("FoamMaterial", Resources.Load<Texture2D>(EffectTextures.FoamPath)), Vector3.Zero);
+        var group = Resources.Load<Model>(FoamModelPath)?.Instantiate() ?? new SceneObject(AnimationGroupName);
+        group.transform.SetParent(root.transform, false);
+        if (group.GetComponent<AnimationPlayer>() == null) group.AddComponent<AnimationPlayer>().playAutomatically = false;
         foam.animationGroup = group;
 
         var sparkleObject = new SceneObject("Sparkle", root.transform);
@@ -37,28 +38,9 @@ public static class WashingEffects
         sparkle.simulationSpace = ParticleSimulationSpace.Local;
         sparkle.sizeOverLifetime = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.4f, 1f), new Keyframe(1f, 0f));
         sparkle.texture = Resources.Load<Texture2D>(EffectTextures.SparklePath);
-        sparkle.material = MeshShapes.FlatMaterial("SparkleMaterial", sparkle.texture, 3100);
+        sparkle.material = EffectMaterials.Flat("SparkleMaterial", sparkle.texture, 3100);
         foam.shampooParticle = sparkle;
         return root;
-    }
-
-    /// <summary>Pop in with an overshoot, breathe gently, squash and spring back, pop away.</summary>
-    static IEnumerable<AnimationClip> FoamClips()
-    {
-        yield return ScaleClip(ShampooParticle.CreateClip, WrapMode.Once, (0f, 0f), (0.18f, 1.18f), (0.3f, 0.94f), (0.4f, 1f));
-        yield return ScaleClip(ShampooParticle.IdleClip, WrapMode.Loop, (0f, 1f), (0.8f, 1.05f), (1.6f, 1f));
-        yield return ScaleClip(ShampooParticle.BounceClip, WrapMode.Once, (0f, 1f), (0.1f, 1.25f), (0.22f, 0.9f), (0.35f, 1f));
-        yield return ScaleClip(ShampooParticle.DestroyClip, WrapMode.Once, (0f, 1f), (0.1f, 1.2f), (0.3f, 0f));
-    }
-
-    static AnimationClip ScaleClip(string name, WrapMode wrap, params (float time, float scale)[] keys)
-    {
-        var clip = new AnimationClip(name) { wrapMode = wrap };
-        var frames = Array.ConvertAll(keys, k => new Keyframe(k.time, k.scale));
-        clip.SetCurve("", AnimatedProperty.ScaleX, new AnimationCurve(frames));
-        clip.SetCurve("", AnimatedProperty.ScaleY, new AnimationCurve(frames));
-        clip.SetCurve("", AnimatedProperty.ScaleZ, new AnimationCurve(frames));
-        return clip;
     }
 
     /// <summary>One or two drops that fall from a wet strand and fade as they go.</summary>
@@ -84,7 +66,7 @@ public static class WashingEffects
         drops.startColor = new Color(0.55f, 0.78f, 1f, 0.95f);
         drops.colorOverLifetime = Fade();
         drops.texture = Resources.Load<Texture2D>(EffectTextures.DropPath);
-        drops.material = MeshShapes.FlatMaterial("DropMaterial", drops.texture, 3100);
+        drops.material = EffectMaterials.Flat("DropMaterial", drops.texture, 3100);
         return root;
     }
 

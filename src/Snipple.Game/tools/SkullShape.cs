@@ -4,8 +4,8 @@ using Snipple.Engine;
 namespace Snipple.Game;
 
 /// <summary>
-/// The skull as the hair must stay out of it: the ellipsoid that fills the head's capsule
-/// collider. A strand is a flat curve in its own plane, so a control point pushed into the head
+/// The skull as the hair must stay out of it (under the shower's water, the comb and the blow
+/// dryer's air): the ellipsoid that fills the head's capsule collider. A strand is a flat curve in its own plane, so a control point pushed into the head
 /// is put back on the edge of the skull's cross-section in that plane, where the camera sees it
 /// lie along the head instead of vanishing into it. The strand's root, under the scalp, stays.
 /// </summary>

@@ -8,7 +8,10 @@ namespace Snipple.Game;
 /// the camera's view of the finger (<see cref="sight"/>: the line of sight meets each strand in
 /// the strand's own plane) and where the head stands on the line through the finger, and hands
 /// the tool's work each strand the finger can see. A strand is out of sight when the point where
-/// the line meets it lies beyond the middle of the head: it grows on the far side of the skull.
+/// the line meets it lies deeper behind the skull's front than the skull's radius: through the
+/// face, that is beyond the middle of the head, on its far side. Where the line only grazes the
+/// skull (the top and the sides of the head, whose roots lie a little behind the front skin as
+/// the camera sees them) the strands stay within reach.
 /// Tools that act on every strand whatever the finger sees (the blow dryer's airflow, the
 /// shower's water) ask for <see cref="StrandReach.Every"/> strand.
 /// </summary>
@@ -17,8 +20,8 @@ public struct StrandStroke
     /// <summary>What a tool does to one strand in this frame; true when it changed or hit it.</summary>
     public delegate bool Work(HairImplementation hair, in StrandStroke stroke);
 
-    /// <summary>Far enough past the head's entry point to start a ray back from outside it.</summary>
-    const float BeyondHead = 10f;
+    /// <summary>How deep behind the skull's front a strand still counts as seen, in skull radii.</summary>
+    public const float SeenDepthRadii = 1f;
 
     public LineOfSight sight;
     /// <summary>The finger's point on the picking plane in this frame, and in the previous one.</summary>
@@ -27,7 +30,7 @@ public struct StrandStroke
 
     Vector3 _eye;
     Vector3 _along;
-    /// <summary>Distance along the line through the finger to the middle of the head; infinite when the line misses it.</summary>
+    /// <summary>Distance along the line through the finger beyond which strands are hidden; infinite when the line misses the head.</summary>
     float _hiddenBeyond;
 
     /// <summary>Takes the view for this frame without running any work (tools that look at strands one by one).</summary>
@@ -43,32 +46,27 @@ public struct StrandStroke
         _along = camera.orthographic ? camera.transform.forward : VectorMath.NormalizedOrZero(finger - camera.transform.position);
         _eye = camera.orthographic ? finger - _along * camera.farClipPlane : camera.transform.position;
         if (_along == Vector3.Zero) return;
-        var line = new Ray(_eye, _along);
-        if (!skull.Raycast(line, out var entry, float.PositiveInfinity)) return;
-        // The far side: the same line cast back from beyond the head.
-        float back = entry.distance + BeyondHead + skull.bounds.size.Length();
-        if (!skull.Raycast(new Ray(line.GetPoint(back), -_along), out var exit, float.PositiveInfinity)) return;
-        _hiddenBeyond = (entry.distance + back - exit.distance) * 0.5f;
+        if (!skull.Raycast(new Ray(_eye, _along), out var entry, float.PositiveInfinity)) return;
+        float radius = MathF.Min(skull.bounds.extents.X, skull.bounds.extents.Z);
+        _hiddenBeyond = entry.distance + radius * SeenDepthRadii;
     }
 
     /// <summary>
     /// Runs <paramref name="work"/> on the strands of <paramref name="head"/> in order; true when
-    /// any returned true. With <paramref name="untilFirst"/> it stops at the first that does.
+    /// any returned true. It stops once <paramref name="most"/> of them have.
     /// </summary>
-    public bool Run(Head head, Vector3 finger, Vector3 previous, Work work, StrandReach reach = StrandReach.Seen, bool untilFirst = false)
+    public bool Run(Head head, Vector3 finger, Vector3 previous, Work work, StrandReach reach = StrandReach.Seen, int most = int.MaxValue)
     {
         Begin(head, finger, previous, reach);
-        bool any = false;
+        int done = 0;
         var hairs = head.hairs;
-        for (int i = 0; i < hairs.Count; i++)
+        for (int i = 0; i < hairs.Count && done < most; i++)
         {
             var hair = hairs[i];
             if (reach == StrandReach.Seen && !CanSee(hair)) continue;
-            if (!work(hair, in this)) continue;
-            any = true;
-            if (untilFirst) break;
+            if (work(hair, in this)) done++;
         }
-        return any;
+        return done > 0;
     }
 
     /// <summary>Whether the line through the finger meets the strand in front of the middle of the head.</summary>

@@ -21,6 +21,7 @@ public class ToolBlowdry : ToolBase
 
     readonly StrandStroke.Work _blowdry;
     StrandStroke _stroke;
+    SkullShape _skull;
 
     public ToolBlowdry() => _blowdry = (HairImplementation hair, in StrandStroke s) =>
     {
@@ -60,6 +61,7 @@ public class ToolBlowdry : ToolBase
     {
         if (head == null) return;
         var c = (head.hairHolders ?? head.sceneObject).transform.position;
+        _skull = SkullShape.Of(head);
         // The effect is aimed with the offset as it was before this frame's wander.
         var aimOffset = positionOffset;
         positionOffset.X += (GameRandom.Value - 0.5f) * Jitter;
@@ -97,6 +99,8 @@ public class ToolBlowdry : ToolBase
                 if (len > 1e-6f) cp[i] -= away / len * Push * dt;
             }
             hair.LimitLength();
+            // Blown hair flies round the head, never through it.
+            _skull.KeepOutside(hair);
             hair.UpdatePositions();
             hair.UpdateColors();
         }

@@ -20,6 +20,7 @@ public class ToolComb : ToolBase
     readonly float[] _weights = new float[4];
     readonly StrandStroke.Work _comb;
     StrandStroke _stroke;
+    SkullShape _skull;
 
     public ToolComb() => _comb = (HairImplementation hair, in StrandStroke s) => Comb(hair, s.finger, s.previous);
 
@@ -27,6 +28,7 @@ public class ToolComb : ToolBase
                                 Vector3 previousSecondPosition, bool hasSecondFinger)
     {
         if (head == null) return;
+        _skull = SkullShape.Of(head);
         if (_stroke.Run(head, fingerPosition, previousFingerPosition, _comb)) SoundManager.Instance.PlayUnique(SoundClip.CombAction, false);
     }
 
@@ -68,6 +70,8 @@ public class ToolComb : ToolBase
         for (int j = 1; j < 4; j++) cp[j] += move * Follow * (a - w[j]);
 
         hair.LimitLength();
+        // Combed hair lies along the head, never through it.
+        _skull.KeepOutside(hair);
         hair.UpdateColors();
         hair.UpdatePositions();
         return true;

@@ -26,8 +26,7 @@ public class ToolCurlFrizzBase : ToolBase
 
     protected override void Start()
     {
-        var template = Resources.Load<Template>(SteamPath);
-        if (template != null) steamParticle = Instantiate(template).GetComponentInChildren<ParticleSystem>(true);
+        steamParticle = ToolEffect.Particles(SteamPath);
     }
 
     public override void FingerDown(Vector3 position)

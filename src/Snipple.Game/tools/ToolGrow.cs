@@ -12,17 +12,29 @@ public class ToolGrow : ToolBase
 {
     public const float GrowthPerSecond = 1.6f;
     public const float MaxLength = 1f;
+    /// <summary>A child sees the spray: a fine mist of the paint spray's effect, in a fresh green.</summary>
+    public static readonly Color MistColor = new(0.75f, 1f, 0.8f, 0.9f);
+
+    public ParticleSystem? mist;
+
+    protected override void Start() => mist = ToolEffect.Particles(ToolPaint.SprayPath);
 
     public override void FingerDown(Vector3 position)
     {
         SoundManager.Instance.PlayUnique(SoundClip.GrowAction, true);
         AnimationController.Singleton?.PlayRandomToolReactionAnimation();
+        if (mist != null)
+        {
+            mist.startColor = MistColor;
+            mist.Play();
+        }
     }
 
     public override void FingerUp(Vector3 position)
     {
         SoundManager.Instance.StopClip(SoundClip.GrowAction);
         AnimationController.Singleton?.EndRandomToolAnimation();
+        mist?.Stop();
     }
 
     readonly StrandStroke.Work _grow;
@@ -39,6 +51,8 @@ public class ToolGrow : ToolBase
     {
         if (head == null) return;
         _stroke.Run(head, fingerPosition, previousFingerPosition, _grow);
+        // In front of the hair, where the camera sees the finger.
+        if (mist != null) mist.transform.position = _stroke.sight.AtDepth(fingerPosition, LineOfSight.EffectDepth);
     }
 
     public void Grow(HairImplementation hair, Vector3 fingerPosition)

@@ -30,11 +30,7 @@ public class ToolPaint : ToolBase
 
     protected override void Start()
     {
-        var template = Resources.Load<Template>(SprayPath);
-        if (template == null) return;
-        var spray = Instantiate(template);
-        sprayParticle = spray.GetComponent<ParticleSystem>() ?? spray.GetComponentInChildren<ParticleSystem>();
-        if (sprayParticle == null) Log.Error($"\"{SprayPath}\" has no particle system");
+        sprayParticle = ToolEffect.Particles(SprayPath);
     }
 
     public override void FingerDown(Vector3 position)

@@ -36,8 +36,14 @@ public class ToolShampoo : ToolBase
                                 Vector3 previousSecondPosition, bool hasSecondFinger)
     {
         if (head == null) return;
-        _stroke.Run(head, fingerPosition, previousFingerPosition, _shampoo, untilFirst: true);
+        _stroke.Run(head, fingerPosition, previousFingerPosition, _shampoo, most: BlobsThisFrame());
     }
+
+    /// <summary>
+    /// One new blob per sixtieth of a second: one a frame at 60 frames a second, as many as the
+    /// frame lasted sixtieths on a slower window, so a scrub foams as much however fast the window draws.
+    /// </summary>
+    static int BlobsThisFrame() => Math.Max(1, (int)MathF.Round(Time.deltaTime * 60f));
 
     /// <summary>
     /// Foams the half of the strand whose control point is nearest the finger (within reach).

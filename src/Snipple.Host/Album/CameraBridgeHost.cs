@@ -32,13 +32,20 @@ public sealed class CameraBridge(PhotoAlbum album, PhotoPicker picker)
             Answer("DidSaveImageToCameraRollCallback", nameof(AlbumWrite.Failed));
             return;
         }
-        LastSave = Task.Run(() =>
+        // A foreground thread: a photo taken just before the window closes is still written.
+        var done = new TaskCompletionSource();
+        LastSave = done.Task;
+        new Thread(() =>
         {
-            var result = album.Save(albumName ?? "", png, out string detail);
-            if (result == AlbumWrite.Success) Log.Info($"album: saved {detail}");
-            else Log.Error("album: " + detail);
-            Answer("DidSaveImageToCameraRollCallback", result.ToString());
-        });
+            try
+            {
+                var result = album.Save(albumName ?? "", png, out string detail);
+                if (result == AlbumWrite.Success) Log.Info($"album: saved {detail}");
+                else Log.Error("album: " + detail);
+                Answer("DidSaveImageToCameraRollCallback", result.ToString());
+            }
+            finally { done.SetResult(); }
+        }) { IsBackground = false, Name = "album writer" }.Start();
     }
 
     /// <summary>Opens the in-window picker; the pick (or a cancel) is the load answer.</summary>

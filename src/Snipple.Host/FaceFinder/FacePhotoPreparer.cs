@@ -24,6 +24,11 @@ public static class FacePhotoPreparer
 {
     public const int Size = 1024;
     public const int NeutralMouth = 0;
+    /// <summary>
+    /// How far (head units) an eye or the mouth may be moved off the head's own: further, and the
+    /// face's bones pull the mesh out of shape (a mouth beside the cheek).
+    /// </summary>
+    public const float MaxShift = 0.04f;
     /// <summary>How far apart the eyes of a face looking straight on are, as a share of its box.</summary>
     public const float FrontalEyeSpan = 0.38f;
 
@@ -39,7 +44,7 @@ public static class FacePhotoPreparer
         var head = heads[best];
         var (left, right, mouth) = Shifts(face, head);
         var image = Resample(photo, PhotoFromPicture(face, head), size);
-        return new PreparedFace(image, best, left, right, mouth, NeutralMouth);
+        return new PreparedFace(image, best, Limit(left), Limit(right), Limit(mouth), NeutralMouth);
     }
 
     /// <summary>How far (head units) the head's eyes and mouth must move to lie on the photo's, once the photo is lined up.</summary>
@@ -48,6 +53,13 @@ public static class FacePhotoPreparer
         var pictureFromPhoto = PictureFromPhoto(face, head);
         Vector2 Shift(Vector2 photoPoint, Vector2 headPoint) => head.ToHeadUnits(Vector2.Transform(photoPoint, pictureFromPhoto) - headPoint);
         return (Shift(face.LeftEye, head.leftEye), Shift(face.RightEye, head.rightEye), Shift(face.Mouth, head.mouth));
+    }
+
+    /// <summary>The shift, no longer than <see cref="MaxShift"/>.</summary>
+    public static Vector2 Limit(Vector2 shift)
+    {
+        float length = shift.Length();
+        return length <= MaxShift ? shift : shift * (MaxShift / length);
     }
 
     public static Matrix3x2 PictureFromPhoto(FoundFace face, HeadFaceLayout head)

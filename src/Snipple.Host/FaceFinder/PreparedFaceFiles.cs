@@ -38,7 +38,14 @@ public static class PreparedFaceFiles
         return text.ToString();
     }
 
-    static string Line(Vector2 p) => p.X.ToString("0.#####", CultureInfo.InvariantCulture) + "|" + p.Y.ToString("0.#####", CultureInfo.InvariantCulture);
+    static string Line(Vector2 p) => Number(p.X) + "|" + Number(p.Y);
+
+    /// <summary>Up to five decimals; what rounds to zero is "0", never "-0".</summary>
+    static string Number(float v)
+    {
+        string text = v.ToString("0.#####", CultureInfo.InvariantCulture);
+        return text == "-0" ? "0" : text;
+    }
 
     static void TryDelete(string path)
     {

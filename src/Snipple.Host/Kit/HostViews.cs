@@ -26,13 +26,14 @@ public static class HostViews
     /// <summary>A screen position of a finger (origin bottom left) in GUI pixels (origin top left).</summary>
     public static System.Numerics.Vector2 ToGui(System.Numerics.Vector2 p) => new(p.X, Screen.height - p.Y);
 
-    public static Texture2D Pixel(Color c)
+    /// <summary>The content the host's views load.</summary>
+    public static readonly (string path, Type type)[] RequiredResources =
     {
-        var t = new Texture2D(1, 1);
-        t.SetPixel(0, 0, c);
-        t.Apply();
-        return t;
-    }
+        (HomeTilesView.SettingsPicture, typeof(Texture2D)), (HomeTilesView.ParentsPicture, typeof(Texture2D)),
+        (SettingsPanelView.SwitchOnPicture, typeof(Texture2D)), (SettingsPanelView.SwitchOffPicture, typeof(Texture2D)),
+        (SettingsPanelView.ClosePicture, typeof(Texture2D)), (SettingsPanelView.LabelsPath, typeof(TextAsset)),
+        (SettingsPanelView.FontPath, typeof(Font)),
+    };
 }
 
 /// <summary>

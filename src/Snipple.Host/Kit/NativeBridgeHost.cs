@@ -80,6 +80,18 @@ public static class WebAddress
         return true;
     }
 
+    /// <summary>A promotion picture's address: a file inside the streaming assets, https, or http to this machine.</summary>
+    public static bool IsPromoPicture(string? url)
+    {
+        if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url, UriKind.Absolute, out var uri)) return false;
+        if (uri.IsFile)
+        {
+            string root = Path.GetFullPath(AppInfo.streamingAssetsPath) + Path.DirectorySeparatorChar;
+            return Path.GetFullPath(uri.LocalPath).StartsWith(root, StringComparison.Ordinal);
+        }
+        return uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback);
+    }
+
     public static string Shorten(string? url) => url == null ? "" : url.Length <= 120 ? url : url[..120] + "…";
 
     /// <summary>

@@ -31,7 +31,9 @@ public sealed class SettingsPanelView : Behaviour
     Dictionary<string, string> _labels = new();
     Texture2D? _on, _off, _close;
     Font? _font;
-    readonly Texture2D _dim = HostViews.Pixel(new Color(0.1f, 0.12f, 0.16f, 0.7f)), _card = HostViews.Pixel(new Color(0.97f, 0.97f, 0.98f)), _line = HostViews.Pixel(new Color(0.85f, 0.87f, 0.9f));
+    readonly Texture2D _dim = Texture2D.Solid(new Color(0.1f, 0.12f, 0.16f, 0.7f), "settings dim"),
+                       _card = Texture2D.Solid(new Color(0.97f, 0.97f, 0.98f), "settings card"),
+                       _line = Texture2D.Solid(new Color(0.85f, 0.87f, 0.9f), "settings line");
     readonly RawTap _tap = new();
 
     protected override void Awake()
@@ -69,6 +71,9 @@ public sealed class SettingsPanelView : Behaviour
     protected override void OnDestroy()
     {
         if (visible) Gestures.suspended = false;
+        _dim.Destroy();
+        _card.Destroy();
+        _line.Destroy();
     }
 
     /// <summary>The rows of a settings JSON array, or null (logged) when it is not one.</summary>

@@ -17,7 +17,7 @@ public sealed class VideoView : Behaviour
     public string movie = "";
     bool _closeOnTouch, _closeOnFinish;
     float _endsAt;
-    Texture2D _background = HostViews.Pixel(Color.black);
+    Texture2D _background = Texture2D.Solid(Color.black, "video background");
     Texture2D? _poster;
     readonly RawTap _tap = new();
 
@@ -33,7 +33,9 @@ public sealed class VideoView : Behaviour
             Messages.Post(NativeBridge.KitObject, "InvokeOnVideoDidDisappear", "");
             return;
         }
-        _background = HostViews.Pixel(new Color(background.r, background.g, background.b, 1f));
+        _background.Destroy();
+        _background = Texture2D.Solid(new Color(background.r, background.g, background.b, 1f), "video background");
+        _poster?.Destroy();
         _poster = LoadPoster(file);
         _closeOnTouch = closeOnTouch;
         _closeOnFinish = closeOnFinish;
@@ -78,6 +80,8 @@ public sealed class VideoView : Behaviour
     protected override void OnDestroy()
     {
         if (playing) Gestures.suspended = false;
+        _background.Destroy();
+        _poster?.Destroy();
     }
 
     protected override void OnGUI()

@@ -11,17 +11,21 @@ namespace Snipple.Host;
 public sealed class PhotoPlugin
 {
     public const string ViewName = "SnipplePhotoPlugin";
-    public const string BuiltInFace = "Faces/Character1";
+    /// <summary>The first head's own face picture.</summary>
+    public const string BuiltInFace = "Faces/Face-1";
 
     readonly Func<string?, ICameraSource?> _openCamera;
+    readonly PhotoPicker _picker;
     string? _fedFrames;
     readonly Lazy<FaceFinder> _finder;
     PhotoPluginView? _view;
 
     /// <param name="openCamera">Opens the camera: fed from the pictures at the path given, or the machine's own when it is null; null when there is none.</param>
-    public PhotoPlugin(Func<string?, ICameraSource?> openCamera, string? modelPath = null)
+    /// <param name="picker">The in-window picker the child picks a photo with.</param>
+    public PhotoPlugin(Func<string?, ICameraSource?> openCamera, PhotoPicker picker, string? modelPath = null)
     {
         _openCamera = openCamera;
+        _picker = picker;
         _finder = new Lazy<FaceFinder>(() => new FaceFinder(modelPath), LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
@@ -48,7 +52,14 @@ public sealed class PhotoPlugin
     public void PickPhoto(string objectName)
     {
         if (!Begin(objectName)) return;
-        View().ShowPicker();
+        _picker.Open(Picked, () => Cancel("cancelled"));
+    }
+
+    /// <summary>Answers the open picker with this file, as the child's tap on it would; with no picker open, it is the pick itself.</summary>
+    public void AnswerPicker(string path)
+    {
+        if (_picker.View is { } picker) picker.Pick(path);
+        else Picked(path);
     }
 
     /// <summary>From now on the camera shows these pictures (a file, or a folder of frames) instead of a device's.</summary>
@@ -58,7 +69,7 @@ public sealed class PhotoPlugin
         view?.FeedCamera(path);
     }
 
-    /// <summary>The child picked this file (from the picker, a drop, or a script).</summary>
+    /// <summary>The child picked this file (in the picker, by a drop on the no-face message, or a script).</summary>
     public void Picked(string path)
     {
         if (answerTo == null) { Log.Error($"photo plug-in: \"{path}\" was picked with no request open"); return; }

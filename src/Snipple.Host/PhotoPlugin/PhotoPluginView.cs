@@ -5,9 +5,10 @@ namespace Snipple.Host;
 
 /// <summary>
 /// What the photo plug-in shows over the game, drawn with the engine's GUI so it runs headless
-/// too: the camera's live picture with a big shutter and a back button; a waiting veil while the
-/// picker is open or a face is being found; and, for a photo without a face, the picture of a
-/// photo with a question mark, the built-in face to go on with, and the back button.
+/// too: the camera's live picture with a big shutter and a back button; a veil with a bobbing face
+/// while a face is being found; and, for a photo without a face, the picture of a
+/// photo with a question mark, the built-in face to go on with, and the back button. While it
+/// shows, the game gets no fingers: the view reads its taps from the pointers itself.
 /// </summary>
 public sealed class PhotoPluginView : Behaviour
 {
@@ -18,10 +19,24 @@ public sealed class PhotoPluginView : Behaviour
     /// <summary>Drawn above the game's own GUI.</summary>
     public const int GuiDepth = -100;
 
-    public enum Showing { Nothing, Camera, Picker, Working, NoFace }
+    public enum Showing { Nothing, Camera, Working, NoFace }
 
     public PhotoPlugin? plugin;
-    public Showing showing { get; private set; }
+    Showing _showing;
+
+    public Showing showing
+    {
+        get => _showing;
+        private set
+        {
+            if (value == _showing) return;
+            if (_showing == Showing.Nothing) _tap.Reset();
+            _showing = value;
+            Gestures.suspended = value != Showing.Nothing;
+        }
+    }
+
+    readonly RawTap _tap = new();
 
     ICameraSource? _camera;
     ImageData? _frame;
@@ -39,8 +54,6 @@ public sealed class PhotoPluginView : Behaviour
     /// <summary>A camera fed from pictures shows the new ones from the next frame.</summary>
     public void FeedCamera(string path) { if (_camera is PictureCamera pictures) pictures.Feed(path); }
 
-    public void ShowPicker() => showing = Showing.Picker;
-
     public void ShowWorking(Task<FacePhotoResult> job)
     {
         CloseCamera();
@@ -56,17 +69,15 @@ public sealed class PhotoPluginView : Behaviour
         showing = Showing.Nothing;
     }
 
-    protected override void OnEnable() => Gestures.FingerDown += OnFingerDown;
-    protected override void OnDisable() => Gestures.FingerDown -= OnFingerDown;
-
     protected override void OnDestroy()
     {
         CloseCamera();
-        _veil = null;
+        if (_showing != Showing.Nothing) Gestures.suspended = false;
     }
 
     protected override void Update()
     {
+        if (showing != Showing.Nothing && _tap.Released(out var from, out var to)) Tapped(from, to);
         if (showing == Showing.Camera && _camera != null)
         {
             var frame = _camera.ReadFrame();
@@ -83,7 +94,9 @@ public sealed class PhotoPluginView : Behaviour
             showing = Showing.Nothing;
             plugin?.Finished(job.IsCompletedSuccessfully ? job.Result : FacePhotoResult.Failed(job.Exception?.GetBaseException().Message ?? "stopped"));
         }
-        if (showing != Showing.Nothing && showing != Showing.Working && Input.GetKeyUp(KeyCode.Escape)) plugin?.Cancel("back");
+        // A photo dropped on the no-face message is the next pick.
+        if (showing == Showing.NoFace && Input.droppedFiles.Count > 0) plugin?.Picked(Input.droppedFiles[0]);
+        else if (showing != Showing.Nothing && showing != Showing.Working && Input.GetKeyUp(KeyCode.Escape)) plugin?.Cancel("back");
     }
 
     // ---------------------------------------------------------------- layout (GUI pixels, top left origin)
@@ -94,21 +107,19 @@ public sealed class PhotoPluginView : Behaviour
     Rect NoFaceRect => Fit(new Rect(Screen.width * 0.1f, Unit * 0.3f, Screen.width * 0.8f, Screen.height - Unit * 2.2f), 512f / 420f);
     Rect BuiltInFaceButton => new(Screen.width / 2f - Unit * 0.7f, Screen.height - Unit * 1.7f, Unit * 1.4f, Unit * 1.4f);
 
-    void OnFingerDown(FingerEvent e)
+    /// <summary>A tap is a press and a release on the same button (GUI pixels).</summary>
+    void Tapped(Vector2 from, Vector2 to)
     {
-        var p = new Vector2(e.position.X, Screen.height - e.position.Y);
+        bool On(Rect r) => r.Contains(from) && r.Contains(to);
         switch (showing)
         {
             case Showing.Camera:
-                if (Contains(BackButton, p)) plugin?.Cancel("back");
-                else if (Contains(ShutterButton, p) && _frame != null) plugin?.Took(_frame);
-                break;
-            case Showing.Picker:
-                if (Contains(BackButton, p)) plugin?.Cancel("back");
+                if (On(BackButton)) plugin?.Cancel("back");
+                else if (On(ShutterButton)) PressShutter();
                 break;
             case Showing.NoFace:
-                if (Contains(BackButton, p)) plugin?.Cancel("no face");
-                else if (Contains(BuiltInFaceButton, p)) plugin?.UseBuiltInFace();
+                if (On(BackButton)) plugin?.Cancel("no face");
+                else if (On(BuiltInFaceButton)) plugin?.UseBuiltInFace();
                 break;
         }
     }
@@ -129,8 +140,11 @@ public sealed class PhotoPluginView : Behaviour
                 Gui.DrawTexture(ShutterButton, Resources.Load<Texture2D>(ShutterPicture));
                 Gui.DrawTexture(BackButton, Resources.Load<Texture2D>(BackPicture));
                 break;
-            case Showing.Picker:
-                Gui.DrawTexture(BackButton, Resources.Load<Texture2D>(BackPicture));
+            case Showing.Working:
+                // The face that bobs while the game loads the face, from the first moment of the work.
+                float size = MathF.Min(Screen.width, Screen.height) * (0.3f + 0.03f * MathF.Sin(Time.time * 6f));
+                float rise = MathF.Abs(MathF.Sin(Time.time * 3f)) * size * 0.25f;
+                Gui.DrawTexture(new Rect((Screen.width - size) / 2f, (Screen.height - size) / 2f - rise, size, size), Resources.Load<Texture2D>(BuiltInFacePicture));
                 break;
             case Showing.NoFace:
                 Gui.DrawTexture(NoFaceRect, Resources.Load<Texture2D>(NoFacePicture));
@@ -139,8 +153,6 @@ public sealed class PhotoPluginView : Behaviour
                 break;
         }
     }
-
-    static bool Contains(Rect r, Vector2 p) => p.X >= r.xMin && p.X <= r.xMax && p.Y >= r.yMin && p.Y <= r.yMax;
 
     /// <summary>The largest rectangle of that aspect centred in the box.</summary>
     static Rect Fit(Rect box, float aspect)

@@ -17,7 +17,7 @@ internal static class KitFixture
         var run = new HeadlessRunner(width, height, seed, frameTime: frameTime,
                                      host: host == null ? null : engine => host.Stand(engine.Java, HostClasses));
         GameContent.RegisterAll();
-        if (platformData != null) Resources.Register("PlatformData", () => new TextAsset("PlatformData", platformData));
+        if (platformData != null) Resources.Replace("PlatformData", () => new TextAsset("PlatformData", platformData));
         return run;
     }
 

@@ -8,7 +8,7 @@ public class NativeTests
 {
     static (HeadlessRunner run, RecordingJavaHost host, Native native) Bridge(string? data = null)
     {
-        var host = new RecordingJavaHost();
+        var host = new RecordingJavaHost().Answer(Native.DeviceInfoClass, "getInstalledAppsWithPackageNames", args => args[1]);
         var run = KitFixture.Run(data ?? KitFixture.AllOn(), host: host);
         return (run, host, Controller.Instance!.Native!);
     }
@@ -32,6 +32,7 @@ public class NativeTests
         { "language", n => _ = n.Language, "com.nubovela.plugin.AndroidDeviceInfo.getLanguage()" },
         { "installed apps", n => n.CheckAppsAvailability(new List<App>()), "com.nubovela.plugin.AndroidDeviceInfo.getInstalledAppsWithPackageNames(activity, String)" },
         { "event", n => n.TrackEvent("e", null), "com.nubovela.plugin.AnalyticsManager.trackEvent(String)" },
+        { "event with no properties", n => n.TrackEvent("e", new()), "com.nubovela.plugin.AnalyticsManager.trackEvent(String)" },
         { "event with properties", n => n.TrackEvent("e", new() { ["k"] = 1 }), "com.nubovela.plugin.AnalyticsManager.trackEventWithProperties(String, String)" },
         { "purchase", n => n.AdjustPurchaseEvent("t", 1.5, "EUR"), "com.nubovela.plugin.AdjustHelper.trackAdjustPurchaseEvent(String, double, String)" },
         { "debugging", n => n.EnableDebugMode(), "com.nubovela.Logging.enableDebugging()" },

@@ -104,3 +104,21 @@ internal static class KitFixtureData
         return node.ToJsonString();
     }
 }
+
+/// <summary>The host's own content.</summary>
+public class HostContentTests
+{
+    [Fact(DisplayName = "Every picture, font and text the host's views load is there, and the settings labels come in five languages")]
+    public void Host_content_is_there()
+    {
+        using var f = new KitHostFixture();
+        foreach (var (path, type) in HostViews.RequiredResources)
+        {
+            object? found = type == typeof(Texture2D) ? Resources.TryLoad<Texture2D>(path) : type == typeof(Font) ? Resources.TryLoad<Font>(path) : Resources.TryLoad<TextAsset>(path);
+            Assert.True(found != null, path);
+        }
+        var labels = JsonNode.Parse(Resources.Load<TextAsset>(SettingsPanelView.LabelsPath)!.text)!.AsObject();
+        foreach (var language in new[] { "default", "de", "fr", "es", "sv" })
+            Assert.Equal(5, labels[language]!.AsObject().Count);
+    }
+}

@@ -11,9 +11,12 @@ public class KitFlowTests
     public void Settings_behind_the_gate()
     {
         using var f = new KitHostFixture().OnStartScreen();
-        Assert.Equal(new[] { "OnSettingsTap", "OnParentsTap" }, f.Views.Tiles.Tiles().Select(t => t.tap));
+        Assert.Equal(new[] { "OnParentsTap", "OnSettingsTap" }, f.Views.Tiles.Tiles().Select(t => t.tap));
 
+        int gameFingers = 0;
+        Gestures.FingerDown += _ => gameFingers++;
         f.TapTile("OnSettingsTap");
+        Assert.Equal(0, gameFingers); // the tile took the touch, as a phone's view does
         Assert.True(ParentalLock.visible);
         Assert.False(f.Views.Tiles.guiEnabled);
         f.Swipe(f.AskedDirection);
@@ -33,7 +36,7 @@ public class KitFlowTests
         f.run.Step(2);
         Assert.False(panel.visible);
         Assert.False(Gestures.suspended);
-        Assert.Equal(new[] { "OnSettingsTap", "OnParentsTap" }, f.Views.Tiles.Tiles().Select(t => t.tap));
+        Assert.Equal(new[] { "OnParentsTap", "OnSettingsTap" }, f.Views.Tiles.Tiles().Select(t => t.tap));
         Assert.Empty(f.opened);
     }
 

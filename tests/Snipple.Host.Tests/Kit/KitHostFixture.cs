@@ -14,12 +14,12 @@ internal sealed class KitHostFixture : IDisposable
     public readonly List<Uri> opened = new();
     public readonly HeadlessRunner run;
 
-    public KitHostFixture(string? platformData = null, string? dataPath = null)
+    public KitHostFixture(string? platformData = null, string? dataPath = null, string? albumDir = null)
     {
-        var options = new DesktopHostOptions { OpenInBrowser = uri => { opened.Add(uri); return true; } };
+        var options = new DesktopHostOptions { OpenInBrowser = uri => { opened.Add(uri); return true; }, AlbumDir = albumDir };
         run = new HeadlessRunner(frameTime: 1f / 30f, persistentDataPath: dataPath, host: DesktopHost.With(options));
         GameContent.RegisterAll();
-        if (platformData != null) Resources.Register("PlatformData", () => new TextAsset("PlatformData", platformData));
+        if (platformData != null) Resources.Replace("PlatformData", () => new TextAsset("PlatformData", platformData));
     }
 
     public HostViews.Set Views => HostViews.Current();
@@ -61,6 +61,17 @@ internal sealed class KitHostFixture : IDisposable
         run.FingerUp(0);
         run.FingerUp(1);
         run.StepSeconds(0.6f);
+    }
+
+    /// <summary>Through the gate to the settings screen, a tap on the row with that label, and back out with Escape.</summary>
+    public void FlipSetting(string label)
+    {
+        TapTile("OnSettingsTap");
+        Swipe(AskedDirection);
+        var row = Gui.Commands.First(c => c.kind == GuiCommandKind.Label && c.runs!.Any(r => r.text == label));
+        run.Tap(Centre(row.rect));
+        run.PressKey(KeyCode.Escape);
+        run.Step(2);
     }
 
     public static SwipeDirection Wrong(SwipeDirection d) => d == SwipeDirection.Up ? SwipeDirection.Down : SwipeDirection.Up;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Snipple.Engine;
-using static Snipple.ContentBuilder.Interface.Sdf;
+using static Snipple.ContentBuilder.Sdf;
 
 namespace Snipple.ContentBuilder.Interface;
 
@@ -21,7 +21,7 @@ internal static class Backdrops
 
     static PictureCanvas Salon()
     {
-        var c = new PictureCanvas(Width, Height);
+        var c = PictureCanvas.Page(Width, Height);
         var pink = Hex(0xFFDCE8);
         var stripe = Hex(0xFFE8F0);
         c.Fill(p => ((int)(p.X / 48f) % 2 == 0 ? pink : stripe));
@@ -30,17 +30,17 @@ internal static class Backdrops
             for (int y = 40; y < Height; y += 80)
             {
                 var at = new Vector2(x + ((y / 80) % 2) * 48, y);
-                c.Shape(p => Circle(p, at, 5f), new Color(1f, 1f, 1f, 0.7f), at.X - 6, at.Y - 6, at.X + 6, at.Y + 6);
+                c.Shape(p => Circle(p, at, 5f), new Color(1f, 1f, 1f, 0.7f), new Vector2(at.X - 6, at.Y - 6), new Vector2(at.X + 6, at.Y + 6));
             }
 
         // Wainscot panel and its trim.
         float panelTop = Height * 0.76f;
         c.Shape(p => panelTop - p.Y, p => Mix(Hex(0xBFEBDB), Hex(0x9ADCC6), (p.Y - panelTop) / (Height - panelTop)));
-        c.Shape(p => MathF.Abs(p.Y - panelTop) - 7f, Color.white, 0, panelTop - 9, Width, panelTop + 9);
+        c.Shape(p => MathF.Abs(p.Y - panelTop) - 7f, Color.white, new Vector2(0, panelTop - 9), new Vector2(Width, panelTop + 9));
         for (int x = 60; x < Width; x += 150)
         {
             var box = new Vector2(x + 55, (panelTop + Height) / 2f + 6);
-            c.Shape(p => MathF.Abs(RoundBox(p, box, new Vector2(52, 50), 14f)) - 3f, new Color(1f, 1f, 1f, 0.3f), box.X - 60, box.Y - 60, box.X + 60, box.Y + 60);
+            c.Shape(p => MathF.Abs(RoundBox(p, box, new Vector2(52, 50), 14f)) - 3f, new Color(1f, 1f, 1f, 0.3f), new Vector2(box.X - 60, box.Y - 60), new Vector2(box.X + 60, box.Y + 60));
         }
 
         Mirror(c, new Vector2(Width / 2f, 385f), new Vector2(250f, 245f));
@@ -74,7 +74,7 @@ internal static class Backdrops
             var at = centre + dir * (half + new Vector2(30f));
             // Pull the bead onto the frame's outline by stepping along its direction.
             for (int k = 0; k < 12; k++) at -= dir * Arch(at, 30f) * 0.9f;
-            c.Shape(p => Circle(p, at, 7f), Hex(0xFFF1B8), at.X - 9, at.Y - 9, at.X + 9, at.Y + 9);
+            c.Shape(p => Circle(p, at, 7f), Hex(0xFFF1B8), new Vector2(at.X - 9, at.Y - 9), new Vector2(at.X + 9, at.Y + 9));
         }
         var top = centre - new Vector2(0, half.Y + 52f);
         c.Shape(p => Heart(p, top, 30f), Hex(0xFF6F91));
@@ -137,7 +137,7 @@ internal static class Backdrops
     {
         Color[] flags = { Hex(0xFF8A80), Hex(0xFFD180), Hex(0x80D8FF), Hex(0xB9F6CA), Hex(0xEA80FC) };
         float Sag(float x) => 26f + 30f * MathF.Sin(MathF.PI * (x % 512f) / 512f);
-        c.Shape(p => MathF.Abs(p.Y - Sag(p.X)) - 2f, Hex(0xC77D9A), 0, 0, Width, 70);
+        c.Shape(p => MathF.Abs(p.Y - Sag(p.X)) - 2f, Hex(0xC77D9A), new Vector2(0, 0), new Vector2(Width, 70));
         int i = 0;
         for (float x = 20f; x < Width; x += 64f, i++)
         {
@@ -146,13 +146,13 @@ internal static class Backdrops
             var b = new Vector2(x + 40f, Sag(x + 40f));
             var tip = new Vector2(x + 20f, y + 44f);
             var colour = flags[i % flags.Length];
-            c.Shape(p => Polygon(p, a, b, tip) - 2f, colour, x - 4, a.Y - 6, x + 44, tip.Y + 4);
+            c.Shape(p => Polygon(p, a, b, tip) - 2f, colour, new Vector2(x - 4, a.Y - 6), new Vector2(x + 44, tip.Y + 4));
         }
     }
 
     static PictureCanvas Start()
     {
-        var c = new PictureCanvas(Width, Height);
+        var c = PictureCanvas.Page(Width, Height);
         c.Fill(p => Mix(Hex(0x8FD3FF), Hex(0xDFF4FF), p.Y / Height));
         var sunAt = new Vector2(1170f, 150f);
         for (int i = 0; i < 12; i++)
@@ -178,9 +178,9 @@ internal static class Backdrops
             {
                 float a = k / 5f * MathF.Tau;
                 var q = at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 7f;
-                c.Shape(p => Circle(p, q, 5.5f), petal, q.X - 7, q.Y - 7, q.X + 7, q.Y + 7);
+                c.Shape(p => Circle(p, q, 5.5f), petal, new Vector2(q.X - 7, q.Y - 7), new Vector2(q.X + 7, q.Y + 7));
             }
-            c.Shape(p => Circle(p, at, 4f), Hex(0xFFB300), at.X - 5, at.Y - 5, at.X + 5, at.Y + 5);
+            c.Shape(p => Circle(p, at, 4f), Hex(0xFFB300), new Vector2(at.X - 5, at.Y - 5), new Vector2(at.X + 5, at.Y + 5));
         }
         return c;
     }

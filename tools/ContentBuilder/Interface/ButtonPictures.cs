@@ -1,6 +1,6 @@
 using System.Numerics;
 using Snipple.Engine;
-using static Snipple.ContentBuilder.Interface.Sdf;
+using static Snipple.ContentBuilder.Sdf;
 
 namespace Snipple.ContentBuilder.Interface;
 
@@ -26,7 +26,7 @@ internal static class ButtonPictures
     /// <summary>A disc from a lighter top to a deeper bottom, with a white rim and a shine.</summary>
     internal static PictureCanvas Disc(Color light, Color deep)
     {
-        var c = new PictureCanvas(Size, Size);
+        var c = PictureCanvas.Page(Size, Size);
         c.Shape(p => Circle(p, Centre + new Vector2(0f, 8f), Radius + 2f), new Color(0.1f, 0.1f, 0.2f, 0.25f));
         c.Shape(p => Circle(p, Centre, Radius + 6f), Color.white);
         c.Shape(p => Circle(p, Centre, Radius), p => Mix(light, deep, (p.Y - (Centre.Y - Radius)) / (2f * Radius)));
@@ -77,14 +77,14 @@ internal static class ButtonPictures
 
     /// <summary>The three children as small round faces in their own skin and t-shirt colours, hair the colour of their brows.</summary>
     static IEnumerable<(string name, Color skin, Color shirt, Color hair)> ChoiceLooks
-        => Snipple.Game.Characters.CharacterLook.All.Select(l => (l.name, l.skin, l.tshirt, Color.Lerp(l.brow, Color.white, 0.15f)));
+        => Snipple.ContentBuilder.Characters.CharacterLook.All.Select(l => (l.name, l.skin, l.tshirt, Color.Lerp(l.brow, Color.white, 0.15f)));
 
     static PictureCanvas Choice(Color skin, Color shirt, Color hair)
     {
         var c = Disc(Hex(0xFFF4FA), Hex(0xFFD6E8));
         var shade = Color.Lerp(skin, Color.black, 0.12f);
         c.Shape(p => Cut(Circle(p, Centre, Radius), Circle(p, Centre, Radius - 12f)), shirt);
-        c.Shape(p => MathF.Max(Ellipse(p, new Vector2(128, 226), 70f, 40f), Circle(p, Centre, Radius - 12f)), shirt, 40, 180, 216, 256);
+        c.Shape(p => MathF.Max(Ellipse(p, new Vector2(128, 226), 70f, 40f), Circle(p, Centre, Radius - 12f)), shirt, new Vector2(40, 180), new Vector2(216, 256));
         c.Shape(p => Circle(p, new Vector2(128, 120), 66f), p => Mix(skin, shade, (p.Y - 60f) / 140f));
         c.Shape(p => Cut(Ellipse(p, new Vector2(128, 84), 72f, 44f), Ellipse(p, new Vector2(128, 120), 60f, 34f)), hair);
         foreach (float side in new[] { -1f, 1f })

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Snipple.Engine;
-using static Snipple.ContentBuilder.Interface.Sdf;
+using static Snipple.ContentBuilder.Sdf;
 
 namespace Snipple.ContentBuilder.Interface;
 
@@ -32,7 +32,7 @@ internal static class KitPictures
     /// </summary>
     static PictureCanvas LockCard(float s)
     {
-        var c = new PictureCanvas((int)(320 * s), (int)(200 * s));
+        var c = PictureCanvas.Page((int)(320 * s), (int)(200 * s));
         Vector2 S(float x, float y) => new(x * s, y * s);
         var centre = S(160, 100);
         c.Shape(p => RoundBox(p, centre + S(0, 4), S(150, 90), 22 * s), new Color(0.1f, 0.1f, 0.2f, 0.3f));
@@ -60,7 +60,7 @@ internal static class KitPictures
 
     static PictureCanvas Tile(Action<PictureCanvas> sign)
     {
-        var c = new PictureCanvas(TileSize, TileSize);
+        var c = PictureCanvas.Page(TileSize, TileSize);
         c.Shape(p => RoundBox(p, TileCentre + new Vector2(0, 2), new Vector2(44, 44), 18), new Color(0f, 0f, 0f, 0.25f));
         c.Shape(p => RoundBox(p, TileCentre, new Vector2(44, 44), 18), p => Mix(Slate, SlateDeep, p.Y / TileSize));
         sign(c);
@@ -103,7 +103,7 @@ internal static class KitPictures
     /// <summary>A pill-shaped switch, green with its knob to the right when on, grey with it to the left when off.</summary>
     static PictureCanvas Switch(bool on)
     {
-        var c = new PictureCanvas(120, 64);
+        var c = PictureCanvas.Page(120, 64);
         var centre = new Vector2(60, 32);
         c.Shape(p => RoundBox(p, centre, new Vector2(56, 28), 28), on ? Hex(0x3DBE6B) : Hex(0xB5BDC7));
         var knob = new Vector2(on ? 88 : 32, 32);

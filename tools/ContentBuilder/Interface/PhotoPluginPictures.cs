@@ -1,6 +1,6 @@
 using System.Numerics;
 using Snipple.Engine;
-using static Snipple.ContentBuilder.Interface.Sdf;
+using static Snipple.ContentBuilder.Sdf;
 
 namespace Snipple.ContentBuilder.Interface;
 
@@ -75,7 +75,7 @@ internal static class PhotoPluginPictures
     static PictureCanvas NoFace()
     {
         const int w = 512, h = 420;
-        var c = new PictureCanvas(w, h);
+        var c = PictureCanvas.Page(w, h);
         var middle = new Vector2(w / 2f, h / 2f);
         c.Shape(p => RoundBox(p, middle + new Vector2(0, 10), new Vector2(232, 186), 28), new Color(0.1f, 0.1f, 0.2f, 0.25f));
         c.Shape(p => RoundBox(p, middle, new Vector2(236, 190), 28), Color.white);

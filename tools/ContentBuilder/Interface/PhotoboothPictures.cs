@@ -1,6 +1,6 @@
 using System.Numerics;
 using Snipple.Engine;
-using static Snipple.ContentBuilder.Interface.Sdf;
+using static Snipple.ContentBuilder.Sdf;
 
 namespace Snipple.ContentBuilder.Interface;
 
@@ -52,7 +52,7 @@ internal static class PhotoboothPictures
     static PictureCanvas Logo(float scale)
     {
         int w = (int)(240 * scale), h = (int)(104 * scale);
-        var c = new PictureCanvas(w, h);
+        var c = PictureCanvas.Page(w, h);
         Vector2 S(float x, float y) => new(x * scale, y * scale);
         float R(float r) => r * scale;
         var half = S(108, 40);
@@ -79,7 +79,7 @@ internal static class PhotoboothPictures
     /// <summary>A round-cornered tile for a tray button's picture, so the three photo buttons read as one family.</summary>
     static PictureCanvas Badge(Color top, Color bottom)
     {
-        var c = new PictureCanvas(ButtonSize, ButtonSize);
+        var c = PictureCanvas.Page(ButtonSize, ButtonSize);
         c.Shape(p => RoundBox(p, new Vector2(80, 86), new Vector2(66, 62), 26f), new Color(0.2f, 0.1f, 0.2f, 0.22f));
         c.Shape(p => RoundBox(p, new Vector2(80, 80), new Vector2(68, 64), 28f), Color.white);
         c.Shape(p => RoundBox(p, new Vector2(80, 80), new Vector2(62, 58), 24f), p => Mix(top, bottom, (p.Y - 22f) / 116f));
@@ -153,7 +153,7 @@ internal static class PhotoboothPictures
     /// </summary>
     static PictureCanvas PhotoFrame()
     {
-        var c = new PictureCanvas(FrameWidth, FrameHeight);
+        var c = PictureCanvas.Page(FrameWidth, FrameHeight);
         var centre = new Vector2(FrameWidth / 2f, FrameHeight / 2f);
         var half = new Vector2(FrameWidth / 2f - 10f, FrameHeight / 2f - 10f);
         var window = new Vector2(FrameBorder + FrameWindow / 2f, FrameBorder + FrameWindow / 2f);
@@ -171,15 +171,15 @@ internal static class PhotoboothPictures
     static PictureCanvas Paper()
     {
         const int size = 256;
-        var c = new PictureCanvas(size, size);
+        var c = PictureCanvas.Page(size, size);
         c.Fill(p => Mix(Color.white, Hex(0xEDEDED), MathF.Abs(p.X - size / 2f) / size));
         for (int y = 16; y < size; y += 32)
             for (int x = 16; x < size; x += 32)
             {
                 var at = new Vector2(x + ((y / 32) % 2) * 16f, y);
                 float r = (y / 32) % 2 == 0 ? 6f : 4f;
-                c.Shape(p => Circle(p, at, r), new Color(1f, 1f, 1f, 0.9f), at.X - r - 2, at.Y - r - 2, at.X + r + 2, at.Y + r + 2);
-                c.Shape(p => Ring(p, at, r + 1.5f, 0.8f), new Color(0.8f, 0.8f, 0.8f, 0.35f), at.X - r - 4, at.Y - r - 4, at.X + r + 4, at.Y + r + 4);
+                c.Shape(p => Circle(p, at, r), new Color(1f, 1f, 1f, 0.9f), new Vector2(at.X - r - 2, at.Y - r - 2), new Vector2(at.X + r + 2, at.Y + r + 2));
+                c.Shape(p => Ring(p, at, r + 1.5f, 0.8f), new Color(0.8f, 0.8f, 0.8f, 0.35f), new Vector2(at.X - r - 4, at.Y - r - 4), new Vector2(at.X + r + 4, at.Y + r + 4));
             }
         // A shadow under the roller at the top edge.
         c.Shape(p => p.Y - 10f, new Color(0.5f, 0.5f, 0.5f, 0.25f));
@@ -189,7 +189,7 @@ internal static class PhotoboothPictures
     /// <summary>The wooden roller the backdrop hangs from, with pink knobs.</summary>
     static PictureCanvas Roller()
     {
-        var c = new PictureCanvas(512, 48);
+        var c = PictureCanvas.Page(512, 48);
         c.Shape(p => RoundBox(p, new Vector2(256, 26), new Vector2(226, 14), 14f), new Color(0.3f, 0.15f, 0.1f, 0.3f));
         c.Shape(p => RoundBox(p, new Vector2(256, 22), new Vector2(226, 14), 14f), p => Mix(Hex(0xE6B07A), Hex(0xA86B3A), (p.Y - 8f) / 28f));
         c.Shape(p => Ellipse(p, new Vector2(256, 15), 200f, 3f), new Color(1f, 1f, 1f, 0.4f));
@@ -206,7 +206,7 @@ internal static class PhotoboothPictures
     /// <summary>A small golden frame with a heart, a star or a flower in it.</summary>
     static PictureCanvas WallFrame(int index)
     {
-        var c = new PictureCanvas(128, 160);
+        var c = PictureCanvas.Page(128, 160);
         var centre = new Vector2(64, 80);
         c.Shape(p => RoundBox(p, centre + new Vector2(0, 5), new Vector2(56, 72), 10f), new Color(0.3f, 0.15f, 0.1f, 0.25f));
         c.Shape(p => RoundBox(p, centre, new Vector2(56, 72), 10f), p => Mix(Hex(0xFFD866), Hex(0xE39A2E), p.Y / 160f));

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Snipple.Engine;
-using static Snipple.ContentBuilder.Interface.Sdf;
+using static Snipple.ContentBuilder.Sdf;
 
 namespace Snipple.ContentBuilder.Interface;
 
@@ -32,7 +32,7 @@ internal static class PickerPictures
 
     static PictureCanvas Tile()
     {
-        var c = new PictureCanvas(TileSize, TileSize);
+        var c = PictureCanvas.Page(TileSize, TileSize);
         var centre = new Vector2(TileSize / 2f);
         var half = new Vector2(TileSize / 2f - 8f);
         c.Shape(p => RoundBox(p - new Vector2(0, 5), centre, half, 22f), new Color(0.1f, 0f, 0.15f, 0.35f));

@@ -1,5 +1,5 @@
 using Snipple.Engine;
-using Snipple.Game.Characters;
+using Snipple.ContentBuilder.Characters;
 
 namespace Snipple.ContentBuilder.Pictures;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Snipple.ContentBuilder.Interface;
 using Snipple.Engine;
-using Snipple.Game.Characters;
+using Snipple.ContentBuilder.Characters;
 
 namespace Snipple.ContentBuilder.Pictures;
 
@@ -12,7 +12,8 @@ namespace Snipple.ContentBuilder.Pictures;
 /// and the mouth, for the photo plug-in that lines a photo up; and the two pictures laid over the
 /// lined-up photo when it is baked, content/Textures/head_maskN.png (opaque around a window for
 /// the face, tinted with the photo's skin by the mask's vertex colours) and head_maskN_heighlight.png
-/// (a soft shade along the window's edge and a light on the forehead).
+/// (a soft shade along the window's edge and a light on the forehead). Also the built-in face the
+/// creation flow falls back on, content/Faces/Face-1.png: the first head's own face picture.
 /// </summary>
 internal static class HeadMaskPictures
 {
@@ -38,6 +39,7 @@ internal static class HeadMaskPictures
                 unitsPerV = (face.shape.maxY - face.shape.minY) / FaceLayout.YMultiplier,
             });
         }
+        Png.Write(Path.Combine(root, "Faces", "Face-1.png"), FacePainter.Paint(CharacterLook.All[0]));
         var json = JsonSerializer.Serialize(new { heads = layouts }, new JsonSerializerOptions { WriteIndented = true });
         AtomicFile.WriteAllText(Path.Combine(root, "Faces", "FaceLayouts.json"), json.Replace("\r\n", "\n") + "\n");
     }
@@ -56,7 +58,7 @@ internal static class HeadMaskPictures
             var right = face.ToPicture(face.rightEye);
             float eyes = MathF.Abs(right.X - left.X);
             float eyeV = (left.Y + right.Y) / 2f;
-            return new FaceWindow(new Vector2(0.5f, eyeV - 0.55f * eyes), 0.86f * eyes, 1.2f * eyes);
+            return new FaceWindow(new Vector2(0.5f, eyeV - 0.5f * eyes), 0.86f * eyes, 1.1f * eyes);
         }
 
         /// <summary>Signed distance of a picture pixel (top left origin) from the oval's edge, in pixels.</summary>
@@ -67,7 +69,7 @@ internal static class HeadMaskPictures
     /// <summary>White outside the window, clear inside, over a soft edge a twentieth of the picture wide.</summary>
     static Texture2D Mask(FaceWindow window)
     {
-        var canvas = new PictureCanvas(Size, Size);
+        var canvas = PictureCanvas.Page(Size, Size);
         float soft = Size / 20f;
         canvas.Fill(p => new Color(1f, 1f, 1f, Smooth(window.Distance(p) / soft + 0.5f)));
         return ToTexture(canvas);
@@ -75,14 +77,14 @@ internal static class HeadMaskPictures
 
     static Texture2D Highlight(FaceWindow window)
     {
-        var canvas = new PictureCanvas(Size, Size);
+        var canvas = PictureCanvas.Page(Size, Size);
         float band = Size / 14f;
         var light = new Vector2((window.centre.X - 0.35f * window.rx) * Size, (1f - window.centre.Y - 0.75f * window.ry) * Size);
         canvas.Fill(p =>
         {
             float d = window.Distance(p) / band;
-            float shade = 0.22f * MathF.Exp(-d * d * 2f);
-            float glow = 0.18f * MathF.Exp(-Vector2.DistanceSquared(p, light) / (Size * Size * 0.006f));
+            float shade = 0.1f * MathF.Exp(-d * d * 2f);
+            float glow = 0.1f * MathF.Exp(-Vector2.DistanceSquared(p, light) / (Size * Size * 0.006f));
             // Dark along the edge, light on the forehead; where both reach, the stronger one shows.
             return shade >= glow ? new Color(0.35f, 0.18f, 0.12f, shade) : new Color(1f, 1f, 0.95f, glow);
         });
@@ -95,10 +97,5 @@ internal static class HeadMaskPictures
         return t * t * (3f - 2f * t);
     }
 
-    static Texture2D ToTexture(PictureCanvas canvas)
-    {
-        var texture = new Texture2D(1, 1);
-        texture.SetFromImage(canvas.ToImage());
-        return texture;
-    }
+    static Texture2D ToTexture(PictureCanvas canvas) => canvas.ToTexture("HeadMask");
 }

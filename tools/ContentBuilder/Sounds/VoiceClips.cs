@@ -17,7 +17,7 @@ public static class VoiceClips
         ("giggle3", Giggle3()),
         ("wow", Wow()),
         ("ooh", Ooh()),
-        ("ouch", Ouch()),
+        ("eek", Eek()),
         ("hmm", Hmm()),
         ("yay", Yay()),
         ("brr", Brr()),
@@ -79,14 +79,14 @@ public static class VoiceClips
         Vowels = new VowelPath((0, Oh), (0.3, Oo), (0.75, Oo)),
     };
 
-    /// <summary>"ow": a mild, quick wince; short and falling, not a cry.</summary>
-    private static Utterance Ouch() => new()
+    /// <summary>"eek!": a delighted little squeal, as when tickled; short, bright and rising.</summary>
+    private static Utterance Eek() => new()
     {
-        Duration = 0.5,
-        Loudness = new Track(0, 0, 0.04, 1, 0.2, 0.75, 0.48, 0),
-        Breath = new Track(0, 0.1, 0.48, 0),
-        Pitch = new Track(0, 5, 0.12, 5, 0.46, -2),
-        Vowels = new VowelPath((0, Ah), (0.12, Ah), (0.4, Oo)),
+        Duration = 0.45,
+        Loudness = new Track(0, 0, 0.04, 0.9, 0.22, 1, 0.43, 0),
+        Breath = new Track(0, 0.15, 0.1, 0.04, 0.43, 0.1),
+        Pitch = new Track(0, 4, 0.1, 6, 0.3, 10, 0.43, 9),
+        Vowels = new VowelPath((0, Ih), (0.08, Ee), (0.43, Ee)),
     };
 
     /// <summary>"hmm?": a closed-mouth hum that dips and then rises, as if wondering.</summary>

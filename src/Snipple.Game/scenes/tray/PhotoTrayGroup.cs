@@ -16,7 +16,6 @@ public static class PhotoTrayGroup
     public const string PhotoRollPicture = "Textures/Photobooth/PhotoRollButton";
     public const string WallFramePicture = "Textures/Photobooth/WallFrame";
     public const int WallFrames = 3;
-    static readonly Color Tint = Shade.Rgb(0xe2d4ff);
 
     /// <summary>The frames' places along the panel (in tray heights from its middle) and their spin, in degrees a frame at full speed.</summary>
     static readonly (float x, float y, float tilt, float spin)[] Frames = { (-2.75f, 0.08f, 8f, 14f), (-2.2f, -0.06f, -6f, -19f), (2.55f, 0f, 5f, 24f) };
@@ -28,7 +27,7 @@ public static class PhotoTrayGroup
 
     public static ToolGroup Build(TrayBuild b, int index)
     {
-        var group = b.Group<ToolGroup>(index, GroupName, Tint);
+        var group = b.Group<ToolGroup>(index, GroupName);
         group.setNoToolOnEnter = true;
         var camera = b.Button<CameraButton>(group, 0, 3, SalonTool.Photo, Resources.Load<Texture2D>(CameraPicture), "");
         var wallpaper = b.Button<WallpaperButton>(group, 1, 3, SalonTool.NoTool, Resources.Load<Texture2D>(WallpaperPicture), TrayGroups.GenericSound);

@@ -20,7 +20,7 @@ public static class SprayCans
         can.tool = SalonTool.Paint;
         can.flipped = second;
         can.colorWheel = b.colorWheel;
-        can.startColor = TrayArt.WheelColor(second, pick.X, pick.Y);
+        can.startColor = TrayTextures.WheelColor(second, pick);
 
         var model = new SceneObject("Model", obj.transform);
         can.toolNode = model;

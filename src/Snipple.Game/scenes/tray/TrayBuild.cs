@@ -37,13 +37,13 @@ public sealed class TrayBuild
     /// <summary>The first button made for that tool.</summary>
     public SceneObject? Find(SalonTool tool) => _buttons.FirstOrDefault(b => b.tool == tool)?.sceneObject;
 
-    public T Group<T>(int index, string name, Color tint) where T : ToolGroup, new()
+    public T Group<T>(int index, string name) where T : ToolGroup, new()
     {
         var obj = new SceneObject(name, root);
         obj.transform.position = layout.GroupPosition(index);
         obj.transform.rotation = layout.facing;
         var panel = new SceneObject("Panel", obj.transform);
-        Sprite(panel, TrayTextures.Panel(tint), new Vector2(layout.spacing * 0.95f, height), PanelDepth);
+        Sprite(panel, TrayTextures.Panel(name), new Vector2(layout.spacing * 0.95f, height), PanelDepth);
         return obj.AddComponent<T>();
     }
 
@@ -102,7 +102,7 @@ public sealed class TrayBuild
         foreach (var clip in clips) player.AddClip(clip);
     }
 
-    public static UISprite Sprite(SceneObject obj, Texture texture, Vector2 size, int depth, bool tintable = false)
+    public static UISprite Sprite(SceneObject obj, Texture? texture, Vector2 size, int depth, bool tintable = false)
     {
         var sprite = obj.AddComponent<UISprite>();
         sprite.texture = texture;

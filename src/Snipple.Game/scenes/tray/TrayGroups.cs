@@ -10,20 +10,20 @@ public static class TrayGroups
     public const string CombSound = "select_comb";
     public const string GenericSound = "select_generic";
 
-    /// <summary>The sounds the tray plays; its pictures are painted, not loaded.</summary>
+    /// <summary>The sounds the tray plays and the pictures it shows.</summary>
     public static IEnumerable<(string path, Type type)> RequiredResources
         => new[] { ScissorsSound, CombSound, GenericSound, ToolButtonColorWheel.SelectSoundName }
-            .Select(s => (SoundManager.ResourceFolder + s, typeof(AudioClip)));
+            .Select(s => (SoundManager.ResourceFolder + s, typeof(AudioClip)))
+            .Concat(TrayTextures.AllPaths(PaintSets.Length, Groups).Select(p => (p, typeof(Texture2D))));
 
-    static readonly Color WashTint = Shade.Rgb(0xa8dcff);
-    static readonly Color ColourTint = Shade.Rgb(0xffc4e4);
-    static readonly Color ShapeTint = Shade.Rgb(0xc9f2b8);
-    static readonly Color CutTint = Shade.Rgb(0xffe0a8);
+    public const string WashingGroup = "WashingGroup", ColourGroup = "ColourGroup", ShapingGroup = "ShapingGroup", CuttingGroup = "CuttingGroup";
+    public static IReadOnlyList<string> Groups { get; } = new[] { WashingGroup, ColourGroup, ShapingGroup, CuttingGroup, PhotoTrayGroup.GroupName, AccessoryTray.GroupName };
+
 
     /// <summary>Shampoo, the shower (its touch goes straight on to the hair) and the t-shirt.</summary>
     public static ToolGroup Washing(TrayBuild b, int index)
     {
-        var group = b.Group<ToolGroupShower>(index, "WashingGroup", WashTint);
+        var group = b.Group<ToolGroupShower>(index, WashingGroup);
         var shampoo = b.Button<ToolButton>(group, 0, 3, SalonTool.Shampoo, "shampoo", GenericSound);
         // The shower sounds its own start when it takes the hair.
         var shower = b.Button<ToolButton>(group, 1, 3, SalonTool.Shower, "shower", "");
@@ -36,7 +36,7 @@ public static class TrayGroups
 
     public static ToolGroup Shaping(TrayBuild b, int index)
     {
-        var group = b.Group<ToolGroup>(index, "ShapingGroup", ShapeTint);
+        var group = b.Group<ToolGroup>(index, ShapingGroup);
         (SalonTool tool, string picture, string sound)[] tools =
         {
             (SalonTool.Comb, "comb", CombSound),
@@ -52,7 +52,7 @@ public static class TrayGroups
 
     public static ToolGroup Cutting(TrayBuild b, int index)
     {
-        var group = b.Group<ToolGroup>(index, "CuttingGroup", CutTint);
+        var group = b.Group<ToolGroup>(index, CuttingGroup);
         group.tools = new[]
         {
             b.Button<ToolButton>(group, 0, 3, SalonTool.Scissors, "scissors", ScissorsSound).sceneObject,
@@ -74,7 +74,7 @@ public static class TrayGroups
     /// <summary>Two spray cans with their colour wheels, then the ready-made paints.</summary>
     public static ToolGroup Colouring(TrayBuild b, int index)
     {
-        var group = b.Group<ToolGroupSpraycans>(index, "ColourGroup", ColourTint);
+        var group = b.Group<ToolGroupSpraycans>(index, ColourGroup);
         int count = 2 + PaintSets.Length;
         var can1 = SprayCans.Make(b, group, 0, count, second: false, pick: new Vector2(0.22f, 0.78f));
         var can2 = SprayCans.Make(b, group, 1, count, second: true, pick: new Vector2(0.62f, 0.8f));
@@ -96,7 +96,7 @@ public static class TrayGroups
             (paint.color1, paint.color2, paint.color3, paint.color4) = (set[0], set[1], set[2], set[3]);
             var model = new SceneObject("Model", obj.transform);
             model.transform.localPosition = new Vector3(0f, b.height * TrayBuild.RaiseHeights, 0f);
-            TrayBuild.Sprite(model, TrayTextures.Paint(set[0], set[1], set[2], set[3]), new Vector2(b.height * TrayBuild.ToolHeights), TrayBuild.ToolDepth);
+            TrayBuild.Sprite(model, TrayTextures.Paint(i), new Vector2(b.height * TrayBuild.ToolHeights), TrayBuild.ToolDepth);
             b.Register(paint);
             tools.Add(obj);
         }
