@@ -74,6 +74,12 @@ public class FaceEditorTests
         var expected = marker.transform.position + Vector3.UnitY * FaceHolder.LoupeRise;
         Assert.True(Vector3.Distance(expected, loupe.picker.transform.position) < 1e-4f, $"loupe at {loupe.picker.transform.position}, marker at {marker.transform.position}");
         Assert.True(Vector2.Distance(ScreenOf(Vec2(marker.transform.localPosition)), from + new Vector2(-60f, 40f)) < 0.5f, "the marker is not under the finger");
+        // The lens shows the photo around the marker: its middle is the marker's place on the photo.
+        var photo = face.textureHolder!.transform;
+        var lens = loupe.picker.GetComponent<Picker>()!.plane!.GetComponent<Renderer>()!.material!;
+        var onPhoto = Vec2(marker.transform.position - photo.position) / new Vector2(photo.lossyScale.X, photo.lossyScale.Y) + new Vector2(0.5f);
+        Assert.True(Vector2.Distance(onPhoto, lens.mainTextureOffset + new Vector2(FaceHolder.LensTextureScale / 2f)) < 1e-3f,
+                    $"the lens shows {lens.mainTextureOffset}, the marker is at {onPhoto} on the photo");
         run.FingerUp();
         run.Step();
         Assert.False(loupe.picker.activeSelf);

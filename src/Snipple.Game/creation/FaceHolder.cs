@@ -80,8 +80,21 @@ public sealed class FaceHolder : Behaviour
         lens.mainTexture = facePlane.GetComponent<Renderer>()?.material?.mainTexture;
         var loupe = picker.transform.position;
         var face = facePlane.transform.position;
-        lens.mainTextureOffset = new Vector2((loupe.X - up.X - face.X) * 0.1f + 0.5f - 0.025f,
-                                             (loupe.Y - up.Y - face.Y) * 0.1f + 0.5f - 0.025f);
+        var perUnit = UVPerUnit();
+        lens.mainTextureOffset = new Vector2((loupe.X - up.X - face.X) * perUnit.X + 0.5f - LensTextureScale / 2f,
+                                             (loupe.Y - up.Y - face.Y) * perUnit.Y + 0.5f - LensTextureScale / 2f);
+    }
+
+    /// <summary>
+    /// How far across the face picture one world unit goes: 0.1 for the 10-unit face plane of the
+    /// creation scenes, and whatever the face's size makes it elsewhere (the editor's photo grows
+    /// and shrinks with its zoom), so the lens always shows the face under the finger.
+    /// </summary>
+    public Vector2 UVPerUnit()
+    {
+        var mesh = facePlane?.GetComponent<MeshFilter>()?.sharedMesh;
+        var size = mesh == null ? Vector3.Zero : mesh.bounds.size * facePlane!.transform.lossyScale;
+        return new Vector2(size.X > 0f ? 1f / size.X : 0.1f, size.Y > 0f ? 1f / size.Y : 0.1f);
     }
 }
 
