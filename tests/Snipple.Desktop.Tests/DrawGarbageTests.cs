@@ -20,7 +20,8 @@ public class DrawGarbageTests
         run.StepSeconds(3f);   // the salon open, everything drawn and sent at least once
 
         var renderer = _window.Renderer!;
-        renderer.DrawFrame();
+        // Long enough for the buffers that earlier tests' scenes left on the GPU to be freed.
+        for (int i = 0; i <= GpuMeshes.IdleFrames; i++) renderer.DrawFrame();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 60; i++) renderer.DrawFrame();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
