@@ -79,7 +79,8 @@ public static class AccessoryContent
         sprite.depth = FloatingDepth;
 
         var placed = new SceneObject("Placed", root.transform);
-        placed.AddComponent<MeshFilter>().sharedMesh = PictureQuad(kind.size);
+        placed.transform.localScale = new Vector3(kind.size, 1f);
+        placed.AddComponent<MeshFilter>().sharedMesh = Planes.Mesh(Planes.PlanePath);
         placed.AddComponent<MeshRenderer>().sharedMaterial = new Material(Material.Shaders.Transparent)
         {
             name = kind.name,
@@ -92,7 +93,4 @@ public static class AccessoryContent
         accessory.placedLook = placed;
         return root;
     }
-
-    /// <summary>The flat card a placed accessory's picture lies on (until accessories come as model files).</summary>
-    static Mesh PictureQuad(Vector2 size) => MeshShapes.Quad("AccessoryCard", size.X, size.Y);
 }

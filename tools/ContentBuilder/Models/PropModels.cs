@@ -30,6 +30,8 @@ internal static class PropModels
         Write(SalonContent.StartBackdropPath, () => Backdrop(SalonContent.StartWallPicture, new Vector2(11f, 5.5f)));
         Write(WashingEffects.FoamModelPath, FoamBlob);
         Write(Head.BounceClipPath, Bounce);
+        PlaneModels.WriteAll(Write);
+        BoothModels.WriteAll(Write);
     }
 
     /// <summary>A texture that a material names by its resource path (the writer stores the name).</summary>

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Snipple.Engine;
+
+namespace Snipple.Game.Tests;
+
+/// <summary>The flat models under content/ as the scene code wires them: the mask the colour matcher tints, an accessory's card, the booth's paper.</summary>
+public class PlaneModelTests
+{
+    [Fact]
+    public void The_face_mask_model_has_its_twenty_vertices_at_the_rows_and_columns_the_colour_matcher_reads_them_by()
+    {
+        using var run = SalonFixture.Run();
+        var mesh = Planes.Mesh(Planes.FaceMaskPath)!;
+
+        Assert.Equal(20, mesh.vertexCount);
+        for (int r = 0; r < FaceMaskMesh.Rows.Count; r++)
+            for (int c = 0; c < FaceMaskMesh.Columns.Count; c++)
+            {
+                int i = FaceMaskMesh.IndexOf(r, c);
+                var at = new Vector2(FaceMaskMesh.Columns[c], FaceMaskMesh.Rows[r]);
+                Near.Equal(new Vector3(at, 0f), mesh.vertices[i]);
+                Near.Equal(at + new Vector2(0.5f), mesh.uv[i]);
+            }
+        Assert.All(mesh.colors, c => Near.Equal(Color.green, c, 1f / 255f));
+        Assert.Equal(4 * 3 * 6, mesh.triangles.Length);
+    }
+
+    [Fact]
+    public void Every_placed_accessory_card_is_its_kinds_size()
+    {
+        using var run = SalonFixture.Run();
+        foreach (var kind in AccessoryContent.Kinds)
+        {
+            var accessory = run.Build(() => SceneObject.Instantiate(Resources.Load<Template>(AccessoryContent.PathOf(kind.name))!));
+            accessory.transform.localScale = Vector3.One;
+            var card = accessory.GetComponent<Accessory>()!.placedLook!.GetComponent<MeshRenderer>()!;
+            Near.Equal(kind.size, new Vector2(card.bounds.size.X, card.bounds.size.Y));
+        }
+    }
+
+    [Fact]
+    public void The_booth_paper_hangs_from_its_roller_at_the_backdrops_shape_and_rolls_up_into_it()
+    {
+        using var salon = new BoothSalon();
+        var wallpaper = SceneObject.FindObjectOfType<Wallpaper>()!;
+        var paper = wallpaper.wallpaperPlane!.GetComponent<MeshRenderer>()!;
+        float top = wallpaper.transform.position.Y;
+
+        Near.Equal(top, paper.bounds.max.Y, 1e-4f);
+        Near.Equal(PhotoBoothBuilder.BackdropSize.X / PhotoBoothBuilder.BackdropSize.Y, paper.bounds.size.X / paper.bounds.size.Y, 1e-4f);
+        wallpaper.GetComponent<AnimationPlayer>()!.Play(Wallpaper.RollUpClip);
+        salon.Run.StepSeconds(1f);
+        Near.Equal(0f, paper.bounds.size.Y, 1e-4f);
+        Near.Equal(top, paper.bounds.center.Y, 1e-4f);
+    }
+}
