@@ -54,3 +54,32 @@ public class PlaneModelTests
         Near.Equal(top, paper.bounds.center.Y, 1e-4f);
     }
 }
+
+/// <summary>Without the booth's files the salon still gets a backdrop to colour, and the missing files are logged.</summary>
+public class MissingBoothModelTests : IDisposable
+{
+    readonly string _root = Path.Combine(Path.GetTempPath(), "snipple-booth-" + Guid.NewGuid().ToString("N"));
+
+    public MissingBoothModelTests() => Directory.CreateDirectory(_root);
+
+    public void Dispose() => Directory.Delete(_root, true);
+
+    [Fact]
+    public void With_no_wallpaper_model_the_booth_builds_a_blank_plane_whose_colour_the_buttons_change()
+    {
+        using var run = new HeadlessRunner(contentRoot: _root);
+        var booth = run.Build(() =>
+        {
+            var camera = new SceneObject("Main").AddComponent<Camera>();
+            var tray = new SceneObject("Tray").AddComponent<ToolsTable>();
+            return PhotoBoothBuilder.Build(camera, new SceneObject("Wall"), tray).sceneObject;
+        });
+        var wallpaper = SceneObject.FindObjectOfType<Wallpaper>()!;
+
+        Assert.Equal(PhotoBoothBuilder.PlaneName, wallpaper.wallpaperPlane!.name);
+        Assert.Same(wallpaper.coloredBackgroundMaterial, wallpaper.wallpaperPlane.GetComponent<Renderer>()!.sharedMaterial);
+        Assert.Single(run.Errors, e => e.Contains(PhotoBoothBuilder.WallpaperModel));
+        Assert.Single(run.Errors, e => e.Contains(PhotoBoothBuilder.PhotoClips));
+        Assert.NotNull(booth.GetComponent<PhotoBoothCamera>());
+    }
+}
