@@ -44,5 +44,21 @@ internal sealed class BenchHead : IDisposable
 
     public Head Head { get; }
 
+    /// <summary>A frame of a stroke across the whole head: every strand limited, recomputed and recoloured, then copied into the mesh.</summary>
+    public static void WholeHeadFrame(Head head)
+    {
+        var hairs = head.hairs;
+        for (int i = 0; i < hairs.Count; i++)
+        {
+            var hair = hairs[i];
+            hair.LimitLength();
+            hair.UpdatePositions();
+            hair.UpdateColors();
+        }
+        head.UpdateMeshValues();
+    }
+    /// <summary>One whole engine frame: updates, animation, late updates.</summary>
+    public void Step() => _run.Step();
+
     public void Dispose() => _run.Dispose();
 }

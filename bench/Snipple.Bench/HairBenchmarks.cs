@@ -5,7 +5,6 @@ using Snipple.Game;
 namespace Snipple.Bench;
 
 /// <summary>One strand's geometry and colours, what a tool recomputes for each strand it touches.</summary>
-[MemoryDiagnoser]
 public class StrandBenchmarks
 {
     BenchHead? _head;
@@ -34,7 +33,6 @@ public class StrandBenchmarks
 /// A frame of a tool stroke over the whole head: every strand limited, recomputed and recoloured,
 /// then the shared buffers copied into the mesh once.
 /// </summary>
-[MemoryDiagnoser]
 public class HeadFrameBenchmarks
 {
     BenchHead? _head;
@@ -49,23 +47,10 @@ public class HeadFrameBenchmarks
     public void Cleanup() => _head?.Dispose();
 
     [Benchmark]
-    public void WholeHeadFrame()
-    {
-        var head = _head!.Head;
-        var hairs = head.hairs;
-        for (int i = 0; i < hairs.Count; i++)
-        {
-            var hair = hairs[i];
-            hair.LimitLength();
-            hair.UpdatePositions();
-            hair.UpdateColors();
-        }
-        head.UpdateMeshValues();
-    }
+    public void WholeHeadFrame() => BenchHead.WholeHeadFrame(_head!.Head);
 }
 
 /// <summary>Writing and reading the haircut of a 300-strand head.</summary>
-[MemoryDiagnoser]
 public class HaircutFileBenchmarks
 {
     BenchHead? _head;

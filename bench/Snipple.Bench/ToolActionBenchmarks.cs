@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
 using Snipple.Engine;
 using Snipple.Game;
 
@@ -13,21 +11,9 @@ namespace Snipple.Bench;
 /// cut, catch, grow, iron and push hair as they would under a real finger. The figure is the
 /// mean of those frames.
 /// </summary>
-[MemoryDiagnoser]
-[Config(typeof(StrokeConfig))]
+[InvocationCount(FramesPerStroke)]
 public class ToolActionBenchmarks : ToolStrokeBench
 {
-    /// <summary>
-    /// One stroke per iteration. The code is compiled fully optimised from the start: a stroke at
-    /// 300 strands is over so fast that the runtime's tiered compiler would otherwise still be
-    /// running its first, quick code when the measuring starts, and the game runs for minutes.
-    /// </summary>
-    sealed class StrokeConfig : ManualConfig
-    {
-        public StrokeConfig() => AddJob(Job.Default
-            .WithInvocationCount(FramesPerStroke).WithUnrollFactor(1)
-            .WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TieredCompilation", "0")));
-    }
     ToolBase _scissors = null!, _shave = null!, _razor = null!, _comb = null!, _grow = null!;
     ToolBase _curl = null!, _frizz = null!, _straighten = null!, _blowdry = null!;
 

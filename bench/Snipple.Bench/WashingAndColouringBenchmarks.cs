@@ -10,10 +10,10 @@ namespace Snipple.Bench;
 /// measured like the cutting and shaping tools: each iteration is one stroke of 48 frames across
 /// a freshly restored head, the finger moving 0.05 a frame through the middle of the strands.
 /// The shampoo foams a strand a frame from a pool big enough for the stroke, the shower wets and
-/// pushes the strands under it, the spray paints them, the colour wheel picks from its picture.
+/// pushes the strands under it, the spray paints them, the colour wheel picks from the game's own
+/// wheel picture (and each stroke is checked to have picked real colours off it).
 /// (The t-shirt tool has no per-frame action.)
 /// </summary>
-[MemoryDiagnoser]
 [InvocationCount(FramesPerStroke)]
 public class WashingAndColouringBenchmarks : ToolStrokeBench
 {
@@ -53,7 +53,10 @@ public class WashingAndColouringBenchmarks : ToolStrokeBench
         _wheel.FingerDown(Vector3.Zero);
     }
 
-    /// <summary>A wheel over the strands' patch, with the game's picture size.</summary>
+    const string WheelPicture = "Textures/ColorWheel";
+    static readonly Color Unpicked = new(1f, 0f, 1f, 0f);
+
+    /// <summary>A wheel over the strands' patch, with the game's wheel picture.</summary>
     static ToolButtonColorWheel Wheel()
     {
         var can = new SceneObject("SprayCan");
@@ -61,7 +64,14 @@ public class WashingAndColouringBenchmarks : ToolStrokeBench
         var box = can.AddComponent<BoxCollider>();
         box.size = new Vector3(2.4f, 1.2f, 0.05f);
         wheel.colorCollider = box;
-        wheel.texture = new Texture2D(256, 256);
+        // As the tray wires it: the wheel reads its picture off the holder's material when it starts.
+        var holder = new SceneObject("WheelPicture", can.transform);
+        holder.AddComponent<MeshRenderer>().sharedMaterial = new Material(Material.Shaders.Unlit)
+        {
+            mainTexture = Resources.Load<Texture2D>(WheelPicture)
+                          ?? throw new InvalidOperationException($"the colour wheel picture \"{WheelPicture}\" is missing"),
+        };
+        wheel.textureHolder = holder;
         wheel.colorMarker = new SceneObject("Marker", can.transform);
         return wheel;
     }
@@ -85,8 +95,35 @@ public class WashingAndColouringBenchmarks : ToolStrokeBench
         RestoreHeadAndFinger();
     }
 
+    /// <summary>Marks the colour as not picked, so the check after the stroke sees what the wheel did.</summary>
+    [IterationSetup(Target = nameof(ColorWheelPick))]
+    public void NewWheelStroke()
+    {
+        NewStroke();
+        SharedGameState.Instance.activeColor = _last = Unpicked;
+        _changes = _frames = 0;
+    }
+
+    Color _last;
+    int _changes, _frames;
+
+    /// <summary>A stroke that picked no colour, or only see-through ones, timed an early return: the figures would lie.</summary>
+    [IterationCleanup(Target = nameof(ColorWheelPick))]
+    public void CheckPicked()
+    {
+        if (_frames > 0 && (_changes < Math.Min(3, _frames) || _last.a < 0.5f))
+            throw new InvalidOperationException($"the colour wheel changed colour {_changes} times over a stroke across it, ending on {_last}");
+    }
+
     [Benchmark] public void Shampoo() => Frame(_shampoo);
     [Benchmark] public void Shower() => Frame(_shower);
     [Benchmark] public void Paint() => Frame(_paint);
-    [Benchmark] public void ColorWheelPick() => Frame(_wheel);
+    [Benchmark]
+    public void ColorWheelPick()
+    {
+        Frame(_wheel);
+        // Counted, not compared in a set: one comparison a frame is all the check adds to the figure.
+        var c = SharedGameState.Instance.activeColor;
+        if (c != _last) { _changes++; _last = c; }
+    }
 }

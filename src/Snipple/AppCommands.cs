@@ -7,9 +7,15 @@ namespace Snipple;
 /// <summary>Script commands of the app itself, beyond input and screenshots.</summary>
 public static class AppCommands
 {
-    public static ScriptCommandRegistry Create()
+    /// <param name="report">The run's frame report, which "stats-restart" starts again.</param>
+    public static ScriptCommandRegistry Create(FrameReport? report = null)
     {
         var commands = new ScriptCommandRegistry();
+        commands.Register("stats-restart", "stats-restart", a =>
+        {
+            a.Expect(0, 0, "stats-restart");
+            return new ActionStep(_ => report?.Restart());
+        });
         commands.Register("scene", "scene NAME", a =>
         {
             a.Expect(1, 1, "scene NAME");

@@ -14,7 +14,7 @@ public sealed class AppOptions
 {
     public const string Usage =
         "usage: Snipple [--scene NAME] [--size WxH] [--seed N] [--data-dir DIR] [--album-dir DIR] [--mute] [--script FILE] [--frames N]\n" +
-        "               [--camera-frames PATH] [--platform-data FILE]\n" +
+        "               [--camera-frames PATH] [--platform-data FILE] [--stats FILE] [--floor SECONDS]\n" +
         "       Snipple --check-screenshot FILE";
 
     public string? Scene { get; private set; }
@@ -28,6 +28,10 @@ public sealed class AppOptions
     public bool Mute { get; private set; }
     public string? ScriptPath { get; private set; }
     public int? Frames { get; private set; }
+    /// <summary>Where the frame report goes at exit, as JSON.</summary>
+    public string? StatsPath { get; private set; }
+    /// <summary>For measuring the drawing floor: after this many seconds of play the game stops and only its last frame is drawn again.</summary>
+    public int? FloorAfterSeconds { get; private set; }
     public string? CheckScreenshot { get; private set; }
     public bool Help { get; private set; }
     public string? CameraFrames { get; private set; }
@@ -60,6 +64,8 @@ public sealed class AppOptions
                 case "--mute": o.Mute = true; break;
                 case "--script": o.ScriptPath = Value(); break;
                 case "--frames": o.Frames = ParseInt(flag, Value(), 1); break;
+                case "--stats": o.StatsPath = Value(); break;
+                case "--floor": o.FloorAfterSeconds = ParseInt(flag, Value(), 0); break;
                 case "--check-screenshot": o.CheckScreenshot = Value(); break;
                 case "--camera-frames": o.CameraFrames = Value(); break;
                 case "--platform-data": o.PlatformDataPath = FullPath(flag, Value()); break;

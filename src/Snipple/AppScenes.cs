@@ -7,8 +7,8 @@ public static class AppScenes
 {
     public const string DemoScene = "DemoScene";
 
-    /// <summary>The game opens on the head chooser.</summary>
-    public static string First => Snipple.Game.StartSceneBuilder.SceneName;
+    /// <summary>The game opens on the boot scene, which plays the intro and goes on to the menu.</summary>
+    public static string First => Snipple.Game.BootSceneBuilder.SceneName;
 
     public static void RegisterAll()
     {

@@ -39,11 +39,13 @@ namespace Snipple
                 return ExitUsage;
             }
 
+            var report = options.StatsPath != null ? new FrameReport() : null;
+
             // The whole script is checked before the window opens.
             InputScript? script = null;
             if (options.ScriptPath != null)
             {
-                try { script = InputScript.Load(options.ScriptPath, AppCommands.Create()); }
+                try { script = InputScript.Load(options.ScriptPath, AppCommands.Create(report)); }
                 catch (ScriptException e)
                 {
                     Console.Error.WriteLine(e.Message);
@@ -56,16 +58,16 @@ namespace Snipple
                 Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
                 return ExitFailed;
             }
-            return RunWindow(options, scene, script);
+            return RunWindow(options, scene, script, report);
         }
 
-        static int RunWindow(AppOptions options, string scene, InputScript? script)
+        static int RunWindow(AppOptions options, string scene, InputScript? script, FrameReport? report)
         {
             using var log = AppLog.Start(options.DataDir);
             using var window = DesktopWindow.Open(options.Width, options.Height, "Snipple");
             using var renderer = new RaylibRenderer();
             using var audio = RaylibAudio.Open(options.Mute);
-            var loop = new DesktopLoop(window) { Audio = audio, FixedFrameSeconds = options.SeedGiven ? 1f / 60f : null };
+            var loop = new DesktopLoop(window) { Audio = audio, Renderer = renderer, Report = report, DrawOnlyAfter = options.FloorAfterSeconds, FixedFrameSeconds = options.SeedGiven ? 1f / 60f : null };
             var runner = script != null ? new ScriptRunner(script, loop) : null;
             var engine = new GameEngine(new EngineOptions
             {
@@ -87,7 +89,11 @@ namespace Snipple
                 engine.LoadSceneNow(scene);
                 loop.Run(engine, runner, options.Frames);
             }
-            finally { engine.Shutdown(); }
+            finally
+            {
+                engine.Shutdown();
+                if (report != null) WriteReport(report, options.StatsPath!, window);
+            }
 
             if (runner?.Error != null)
             {
@@ -96,6 +102,15 @@ namespace Snipple
             }
             int failed = loop.FailedScreenshots + (runner?.Context.FailedCommands ?? 0);
             return failed > 0 ? ExitFailed : ExitOk;
+        }
+
+        static void WriteReport(FrameReport report, string path, DesktopWindow window)
+        {
+            try { report.Write(path, window.Width, window.Height); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"the frame report could not be written to \"{path}\": {e.Message}");
+            }
         }
     }
 }

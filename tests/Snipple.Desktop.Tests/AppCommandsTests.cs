@@ -52,6 +52,17 @@ public class AppCommandsTests
         AppScenes.RegisterAll();
         var script = InputScript.Parse("scene GameScene\nscene StartScene", AppCommands.Create());
         Assert.Equal(2, script.Steps.Count);
-        Assert.Equal("StartScene", AppScenes.First);
+        Assert.Equal("BootScene", AppScenes.First);
+    }
+
+    [Fact]
+    public void Stats_restart_starts_the_frame_report_again_and_takes_no_arguments()
+    {
+        var report = new FrameReport();
+        report.Add(new FrameCost(0.5, 0.1, 0.1, 0.1, 0, 0, 0));
+        var runner = new ScriptRunner(InputScript.Parse("stats-restart", AppCommands.Create(report)), new RecordingHost(), () => 800);
+        runner.BeginFrame(0.016f);
+        Assert.Equal(0, report.Count);
+        Assert.Throws<ScriptException>(() => InputScript.Parse("stats-restart now", AppCommands.Create(report)));
     }
 }

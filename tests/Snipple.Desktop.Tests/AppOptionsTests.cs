@@ -7,9 +7,9 @@ public class AppOptionsTests
     [Fact]
     public void Flags_fill_the_options_and_absent_ones_keep_their_defaults()
     {
-        var o = AppOptions.Parse(new[] { "--scene", "GameScene", "--size", "800x600", "--seed", "-7", "--data-dir", "/tmp/d", "--album-dir", "/tmp/a", "--mute", "--script", "s.txt", "--frames", "30" });
-        Assert.Equal(("GameScene", 800, 600, -7, "/tmp/d", true, "s.txt", (int?)30),
-                     (o.Scene, o.Width, o.Height, o.Seed, o.DataDir, o.Mute, o.ScriptPath, o.Frames));
+        var o = AppOptions.Parse(new[] { "--scene", "GameScene", "--size", "800x600", "--seed", "-7", "--data-dir", "/tmp/d", "--album-dir", "/tmp/a", "--mute", "--script", "s.txt", "--frames", "30", "--stats", "f.json" });
+        Assert.Equal(("GameScene", 800, 600, -7, "/tmp/d", true, "s.txt", (int?)30, "f.json"),
+                     (o.Scene, o.Width, o.Height, o.Seed, o.DataDir, o.Mute, o.ScriptPath, o.Frames, o.StatsPath));
         Assert.Equal("/tmp/a", o.HostOptions().AlbumDir);
 
         var d = AppOptions.Parse(Array.Empty<string>());
@@ -37,6 +37,8 @@ public class AppOptionsTests
     [InlineData("--frames 0", "--frames needs a whole number of at least 1")]
     [InlineData("--frames many", "--frames needs a whole number")]
     [InlineData("--seed 1.5", "--seed needs a whole number")]
+    [InlineData("--stats", "--stats needs a value")]
+    [InlineData("--floor -1", "--floor needs a whole number of at least 0")]
     public void A_bad_command_line_is_refused_with_what_is_wrong(string line, string message)
     {
         var e = Assert.Throws<UsageException>(() => AppOptions.Parse(line.Split(' ')));

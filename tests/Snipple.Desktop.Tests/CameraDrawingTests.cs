@@ -155,6 +155,40 @@ public class CameraDrawingTests
         rt.Release();
     }
 
+    [SkippableFact]
+    public void Colours_set_for_a_range_send_only_that_range_and_show_in_the_next_render()
+    {
+        using var run = _window.Runner();
+        var rt = new RenderTexture(Size, Size);
+        var left = Quad(-1, -1, 0, 1, 0, Color.green);
+        var right = Quad(0, -1, 1, 1, 0, Color.green);
+        var mesh = new Mesh("two quads")
+        {
+            vertices = left.vertices.Concat(right.vertices).ToArray(),
+            colors = left.colors.Concat(right.colors).ToArray(),
+        };
+        mesh.triangles = left.triangles.Concat(right.triangles.Select(i => i + 4)).ToArray();
+        mesh.RecalculateBounds();
+        var cam = run.Build(() =>
+        {
+            Show(mesh, new Material(Material.Shaders.Unlit), "two quads");
+            return OrthoCamera(rt);
+        });
+        cam.Render();
+
+        var colours = (Color[])mesh.colors.Clone();
+        for (int i = 4; i < 8; i++) colours[i] = Color.red;
+        GpuUploads.VertexBytes = 0;
+        mesh.SetColors(colours, 4, 4);
+        cam.Render();
+
+        Assert.Equal(4 * 4, GpuUploads.VertexBytes);   // four vertices of four bytes
+        var shot = Read(rt);
+        Near(new Color32(0, 255, 0, 255), shot.GetPixel(16, 32), 16, 32);
+        Near(new Color32(255, 0, 0, 255), shot.GetPixel(48, 32), 48, 32);
+        rt.Release();
+    }
+
     /// <summary>
     /// One mesh, as the hair is: a soft (alpha 0.4) strip in front, drawn first, over a solid strip
     /// behind it. With an alpha cut the soft strip blends over the solid one; without one its
@@ -167,10 +201,7 @@ public class CameraDrawingTests
     {
         using var run = _window.Runner();
         var rt = new RenderTexture(Size, Size);
-        var texture = new Texture2D(2, 1) { filterMode = FilterMode.Point };
-        texture.SetPixel(0, 0, Color.white);
-        texture.SetPixel(1, 0, new Color(1f, 1f, 1f, 0.4f));
-        texture.Apply();
+        var texture = Drawn.SolidAndSoft();
         var front = Quad(-1, -1, 1, 0.5f, 0f, Color.green);
         var back = Quad(-1, -0.5f, 1, 1, 1f, Color.red);
         var mesh = new Mesh("strands")

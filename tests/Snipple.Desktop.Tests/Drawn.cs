@@ -28,4 +28,14 @@ internal static class Drawn
         RenderTexture.active = previous;
         return shot;
     }
+
+    /// <summary>Two texels: u below 0.5 solid white, above it white at alpha 0.4 (a strand's soft edge).</summary>
+    public static Texture2D SolidAndSoft()
+    {
+        var texture = new Texture2D(2, 1) { filterMode = FilterMode.Point };
+        texture.SetPixel(0, 0, Color.white);
+        texture.SetPixel(1, 0, new Color(1f, 1f, 1f, 0.4f));
+        texture.Apply();
+        return texture;
+    }
 }

@@ -101,4 +101,49 @@ public class GpuSkinningTests
     }
 
     static bool IsGreen(Color32 c) => c.g > 200 && c.r < 50 && c.b < 50;
+
+    /// <summary>
+    /// Two strands of one blended skinned mesh, each on its own bone: the near one, soft (alpha 0.4),
+    /// comes first in the triangles. Drawn farthest bone group first, it blends over the far one
+    /// instead of its depth cutting the far one away.
+    /// </summary>
+    [SkippableFact]
+    public void A_blended_skinned_mesh_draws_its_bone_groups_back_to_front()
+    {
+        using var run = _window.Runner();
+        var rt = new RenderTexture(Size, Size);
+        var texture = Drawn.SolidAndSoft();
+        var mesh = new Mesh("strands")
+        {
+            vertices = new[]
+            {
+                new Vector3(-1, -1, 0), new Vector3(1, -1, 0), new Vector3(1, 0.5f, 0), new Vector3(-1, 0.5f, 0),   // near
+                new Vector3(-1, -0.5f, 1), new Vector3(1, -0.5f, 1), new Vector3(1, 1, 1), new Vector3(-1, 1, 1),   // far
+            },
+            colors = Enumerable.Repeat(Color.green, 4).Concat(Enumerable.Repeat(Color.red, 4)).ToArray(),
+            uv = Enumerable.Repeat(new Vector2(0.75f, 0.5f), 4).Concat(Enumerable.Repeat(new Vector2(0.25f, 0.5f), 4)).ToArray(),
+        };
+        mesh.triangles = new[] { 0, 3, 2, 0, 2, 1, 4, 7, 6, 4, 6, 5 };
+        mesh.boneWeights = Enumerable.Range(0, 8).Select(i => new BoneWeight { boneIndex0 = i / 4, weight0 = 1f }).ToArray();
+        mesh.bindposes = new[] { Matrix4x4.Identity, Matrix4x4.Identity };
+        mesh.RecalculateBounds();
+        var cam = run.Build(() =>
+        {
+            var obj = new SceneObject("hair");
+            var skinned = obj.AddComponent<SkinnedMeshRenderer>();
+            skinned.sharedMesh = mesh;
+            skinned.bones = new[] { new SceneObject("near").transform, new SceneObject("far").transform };
+            skinned.sharedMaterial = new Material(Material.Shaders.Transparent) { renderQueue = 3000, mainTexture = texture };
+            var c = Drawn.OrthoCamera(rt);
+            c.orthographic = false;
+            c.fieldOfView = 40f;
+            return c;
+        });
+
+        cam.Render();
+        var shot = Drawn.Read(rt);
+        var c = shot.GetPixel(32, 32);   // where the two overlap: 0.6 of the red behind, 0.4 of the green in front
+        Assert.True(Math.Abs(c.r - 0.6f) < 0.02f && Math.Abs(c.g - 0.4f) < 0.02f, $"overlap reads {c.r},{c.g},{c.b}");
+        rt.Release();
+    }
 }

@@ -153,6 +153,27 @@ public class AnimationTests
         Assert.Equal(0.5f, player.transform.localPosition.X, 3);
     }
 
+    [Fact]
+    public void A_stopped_clip_given_its_end_plays_backwards_from_there_and_one_that_ended_starts_over()
+    {
+        using var run = new HeadlessRunner(frameTime: Frame);
+        var player = NewPlayer(MoveX("move", 1f, 1f, WrapMode.Once));
+        var state = player["move"]!;
+        state.speed = -1f;
+        state.normalizedTime = 1f;
+        player.Play("move");
+        run.StepSeconds(0.5f);
+        Assert.Equal(0.5f, player.transform.localPosition.X, 2);
+        run.StepSeconds(0.7f);
+        Assert.False(player.IsPlaying("move"));
+        Assert.Equal(0f, player.transform.localPosition.X, 3);
+
+        state.speed = 1f;
+        player.Play("move");
+        run.StepSeconds(0.5f);
+        Assert.Equal(0.5f, player.transform.localPosition.X, 2);
+    }
+
     [Theory]
     [InlineData(WrapMode.Once, 0.5f, 3f, 1)]
     [InlineData(WrapMode.ClampForever, 1f, 3f, 1)]

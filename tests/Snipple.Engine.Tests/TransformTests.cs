@@ -58,4 +58,22 @@ public class TransformTests
         // The parent's centre lies two world units behind the child: one unit of its doubled scale.
         Near.Equal(new Vector3(0, 0, -1), child.InverseTransformPoint(new Vector3(10, 0, 0)));
     }
+
+    [Fact]
+    public void Setting_the_value_a_transform_already_has_leaves_it_and_its_children_unchanged()
+    {
+        using var run = new HeadlessRunner();
+        var child = BuildChain();
+        var parent = child.parent!;
+        _ = child.localToWorldMatrix;
+        int parentVersion = parent.version, childVersion = child.version;
+
+        parent.localPosition = parent.localPosition;
+        parent.localRotation = parent.localRotation;
+        parent.localScale = parent.localScale;
+        Assert.Equal((parentVersion, childVersion), (parent.version, child.version));
+
+        parent.localPosition += Vector3.UnitX;
+        Assert.Equal((parentVersion + 1, childVersion + 1), (parent.version, child.version));
+    }
 }

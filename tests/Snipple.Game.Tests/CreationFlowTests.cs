@@ -4,7 +4,7 @@ using Snipple.Host;
 
 namespace Snipple.Game.Tests;
 
-/// <summary>From the start screen's photo button through the photo plug-in and the creation steps to the salon.</summary>
+/// <summary>From the menu's album stand through the photo plug-in and the creation steps to the salon.</summary>
 public class CreationFlowTests
 {
     static string Photo(string name)
@@ -21,9 +21,18 @@ public class CreationFlowTests
         var host = new DesktopHostOptions { CameraDevices = cameraFrames == null ? [] : null, CameraFrames = cameraFrames };
         var run = new HeadlessRunner(frameTime: 1f / 20f, host: DesktopHost.With(host));
         GameContent.RegisterAll();
+        SharedGameState.Instance.didShowMenu = true; // back from the salon: the menu opens on the stands
         run.LoadScene(StartSceneBuilder.SceneName);
         run.Step(2);
         return run;
+    }
+
+    /// <summary>A tap on one of the menu's stands, and the time it takes to confirm, fade and call the plug-in.</summary>
+    static void Choose(HeadlessRunner run, string stand)
+    {
+        var p = Camera.main!.WorldToScreenPoint(SceneObject.Find(stand)!.transform.position);
+        run.Tap(new Vector2(p.X, p.Y));
+        run.StepSeconds(2f);
     }
 
     /// <summary>Steps until the condition holds, as a child waits; false when it never does.</summary>
@@ -43,10 +52,9 @@ public class CreationFlowTests
     public void A_picked_photo_of_a_face_becomes_the_salon_heads_face()
     {
         using var run = Run();
-        SceneObject.Find("PhotoSource")!.SendMessage("OnClick");
-        run.Step();
+        Choose(run, "AlbumStand");
         var plugin = DesktopHost.PhotoPluginOf(run.Engine)!;
-        Assert.Equal("PhotoSource", plugin.answerTo);
+        Assert.Equal("CameraSelection", plugin.answerTo);
         Assert.NotNull(SceneObject.FindObjectOfType<PhotoPickerView>());
 
         plugin.AnswerPicker(Photo("skimage_astronaut.png"));
@@ -65,8 +73,7 @@ public class CreationFlowTests
     public void A_photo_dropped_on_the_window_while_the_picker_is_open_is_the_pick()
     {
         using var run = Run();
-        SceneObject.Find("PhotoSource")!.SendMessage("OnClick");
-        run.Step();
+        Choose(run, "AlbumStand");
 
         run.DropFile(Photo("matplotlib_grace_hopper.jpg"));
 
@@ -78,14 +85,13 @@ public class CreationFlowTests
     public void A_photo_without_a_face_shows_the_no_face_picture_and_the_built_in_face_leads_on_to_the_salon()
     {
         using var run = Run();
-        SceneObject.Find("PhotoSource")!.SendMessage("OnClick");
-        run.Step();
+        Choose(run, "AlbumStand");
         var plugin = DesktopHost.PhotoPluginOf(run.Engine)!;
 
         plugin.AnswerPicker(Photo("noface_jxl_wesaturate_coast.png"));
 
         Assert.True(StepUntil(run, () => plugin.view?.showing == PhotoPluginView.Showing.NoFace), "no message about the missing face");
-        Assert.Equal("PhotoSource", plugin.answerTo);
+        Assert.Equal("CameraSelection", plugin.answerTo);
         Assert.Contains(Gui.Commands, c => c.texture?.name == "NoFace");
 
         plugin.UseBuiltInFace();
@@ -98,11 +104,10 @@ public class CreationFlowTests
     }
 
     [Fact]
-    public void The_no_face_messages_back_button_over_the_beard_switch_cancels_without_reaching_the_start_screen_under_it()
+    public void The_no_face_messages_back_button_cancels_without_reaching_the_menu_under_it()
     {
         using var run = Run();
-        SceneObject.Find("PhotoSource")!.SendMessage("OnClick");
-        run.Step();
+        Choose(run, "AlbumStand");
         var plugin = DesktopHost.PhotoPluginOf(run.Engine)!;
         plugin.AnswerPicker(Photo("noface_skimage_chelsea_cat.png"));
         Assert.True(StepUntil(run, () => plugin.view?.showing == PhotoPluginView.Showing.NoFace), "no message about the missing face");
@@ -116,14 +121,16 @@ public class CreationFlowTests
         Assert.Contains(run.Logs, l => l.Message == "no photo: no face");
         Assert.Equal(beard, SharedGameState.Instance.enableBeard);
         Assert.False(Gestures.suspended);
+        run.StepSeconds(2f);
+        Assert.True(SceneObject.FindObjectOfType<MenuSceneCameraSelection>()!.respondToTouch); // back on the stands, not the title
+        Assert.True(SceneObject.FindObjectOfType<MenuSceneController>()!.backButton!.activeSelf);
     }
 
     [Fact]
     public void A_pick_that_cannot_be_read_is_logged_and_answered_with_a_cancel()
     {
         using var run = Run();
-        SceneObject.Find("PhotoSource")!.SendMessage("OnClick");
-        run.Step();
+        Choose(run, "AlbumStand");
         var plugin = DesktopHost.PhotoPluginOf(run.Engine)!;
 
         plugin.AnswerPicker(Path.Combine(run.PersistentDataPath, "no such photo.jpg"));
@@ -137,17 +144,16 @@ public class CreationFlowTests
     }
 
     [Fact]
-    public void Without_a_camera_its_button_is_hidden_and_a_call_that_still_comes_is_answered_with_a_cancel()
+    public void Without_a_camera_the_camera_stand_is_answered_with_a_cancel_and_the_stands_come_back()
     {
         using var run = Run();
-        Assert.Null(SceneObject.Find("CameraSource"));
-
-        PhotoPluginCalls._loadImageFromCamera("PhotoSource");
-        run.Step(3);
+        Choose(run, "CameraStand");
+        run.StepSeconds(2f);
 
         Assert.Null(DesktopHost.PhotoPluginOf(run.Engine)!.answerTo);
         Assert.Contains(run.Logs, l => l.Message == "no photo: no camera");
         Assert.Equal(StartSceneBuilder.SceneName, Scenes.ActiveName);
+        Assert.True(SceneObject.FindObjectOfType<MenuSceneCameraSelection>()!.respondToTouch);
     }
 
     [Fact]
@@ -155,8 +161,7 @@ public class CreationFlowTests
     {
         using var run = Run(cameraFrames: Photo("matplotlib_grace_hopper.jpg"));
         var plugin = DesktopHost.PhotoPluginOf(run.Engine)!;
-        SceneObject.Find("CameraSource")!.SendMessage("OnClick");
-        run.Step(2);
+        Choose(run, "CameraStand");
         Assert.Equal(PhotoPluginView.Showing.Camera, plugin.view!.showing);
 
         plugin.view.PressShutter();

@@ -126,7 +126,7 @@ public class CreationStepTests
         step1.LoadFaceImage(path);
         Assert.True(step1.loadingGUI!.activeSelf);
         Assert.False(step1.guiHolder!.activeSelf);
-        run.Step(4);
+        run.StepSeconds(2f);                 // the menu comes back as after a cancel, its buttons last
 
         Assert.Contains(run.Errors, e => e.Contains(why) && e.Contains("back to the choice of a photo"));
         Assert.False(step1.loadingGUI.activeSelf);

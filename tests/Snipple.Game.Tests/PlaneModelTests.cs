@@ -3,7 +3,7 @@ using Snipple.Engine;
 
 namespace Snipple.Game.Tests;
 
-/// <summary>The flat models under content/ as the scene code wires them: the mask the colour matcher tints, an accessory's card, the booth's paper.</summary>
+/// <summary>The flat models under content/ as the scene code wires them: the mask the colour matcher tints and the booth's paper.</summary>
 public class PlaneModelTests
 {
     [Fact]
@@ -23,19 +23,6 @@ public class PlaneModelTests
             }
         Assert.All(mesh.colors, c => Near.Equal(Color.green, c, 1f / 255f));
         Assert.Equal(4 * 3 * 6, mesh.triangles.Length);
-    }
-
-    [Fact]
-    public void Every_placed_accessory_card_is_its_kinds_size()
-    {
-        using var run = SalonFixture.Run();
-        foreach (var kind in AccessoryContent.Kinds)
-        {
-            var accessory = run.Build(() => SceneObject.Instantiate(Resources.Load<Template>(AccessoryContent.PathOf(kind.name))!));
-            accessory.transform.localScale = Vector3.One;
-            var card = accessory.GetComponent<Accessory>()!.placedLook!.GetComponent<MeshRenderer>()!;
-            Near.Equal(kind.size, new Vector2(card.bounds.size.X, card.bounds.size.Y));
-        }
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public class SoundBankTests
         "shampoo_action", "spray_select", "tshirt_toggle", "accessory_action1", "accessory_action2",
         "accessory_action3", "accessory_action4", "accessory_abort_woosh4", "accessory_drop", "camera_action",
         "photobooth_background_action", "UI/ui_button_pressed", "select_scissors", "select_comb", "select_generic",
-        "menu_music",
+        "menu_music", "menu_music_intro",
     ];
 
     private static readonly string[] VoiceClips =
@@ -58,6 +58,7 @@ public class SoundBankTests
         var (min, max) = name switch
         {
             "menu_music" => (16.0, 24.0),
+            "menu_music_intro" => (3.0, 6.0),
             _ when name.StartsWith("charactersounds/") => (0.3, 1.2),
             _ => (0.1, 2.0),
         };

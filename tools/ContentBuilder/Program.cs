@@ -27,5 +27,7 @@ AccessoryPictures.WriteAll(root);
 EffectPictures.WriteAll(root);
 Snipple.ContentBuilder.Pictures.Tray.TrayPictures.WriteAll(root);
 Snipple.ContentBuilder.Models.PropModels.WriteAll(root);
+Snipple.ContentBuilder.Models.AccessoryModels.WriteAll(root);
 Snipple.ContentBuilder.Sounds.SoundBank.WriteAll(root);
+Snipple.ContentBuilder.Menu.MenuContent.WriteAll(root);
 Console.WriteLine($"content written to {root}");

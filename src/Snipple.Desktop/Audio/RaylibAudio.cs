@@ -23,11 +23,14 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         public Voice? Main;
         public readonly List<Voice> OneShots = new();
         public float Volume = 1f;
+        public bool IgnoresListener;
     }
 
     readonly Dictionary<AudioPlayer, Voices> _players = new();
     readonly List<AudioClip> _loaded = new();
     bool _paused;
+    /// <summary>The listener's volume, applied to every voice but those of players that ignore it.</summary>
+    float _listener = 1f;
 
     RaylibAudio(bool ready) => IsReady = ready;
 
@@ -67,14 +70,14 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         var voices = VoicesOf(player);
         voices.Volume = volume;
         StopVoice(voices.Main);
-        voices.Main = Start(clip, volume, 1f, loop);
+        voices.Main = Start(clip, Heard(voices, volume), 1f, loop);
     }
 
     public void PlayOneShot(AudioPlayer player, AudioClip clip, float volumeScale)
     {
         if (!IsReady) return;
         var voices = VoicesOf(player);
-        var v = Start(clip, voices.Volume, volumeScale, false);
+        var v = Start(clip, Heard(voices, voices.Volume), volumeScale, false);
         if (v != null) voices.OneShots.Add(v);
     }
 
@@ -89,9 +92,17 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     {
         if (!_players.TryGetValue(player, out var voices)) return;
         voices.Volume = volume;
-        if (voices.Main != null) Raylib.SetSoundVolume(voices.Main.Sound, volume);
-        foreach (var v in voices.OneShots) Raylib.SetSoundVolume(v.Sound, volume * v.VolumeScale);
+        ApplyVolume(voices);
     }
+
+    void ApplyVolume(Voices voices)
+    {
+        float heard = Heard(voices, voices.Volume);
+        if (voices.Main != null) Raylib.SetSoundVolume(voices.Main.Sound, heard);
+        foreach (var v in voices.OneShots) Raylib.SetSoundVolume(v.Sound, heard * v.VolumeScale);
+    }
+
+    float Heard(Voices voices, float volume) => voices.IgnoresListener ? volume : volume * _listener;
 
     public void SetLoop(AudioPlayer player, bool loop)
     {
@@ -100,7 +111,9 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     public void SetListenerVolume(float volume)
     {
-        if (IsReady) Raylib.SetMasterVolume(Math.Clamp(volume, 0f, 1f));
+        _listener = Math.Clamp(volume, 0f, 1f);
+        if (!IsReady) return;
+        foreach (var voices in _players.Values) ApplyVolume(voices);
     }
 
     public void SetPaused(bool paused)
@@ -157,6 +170,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     Voices VoicesOf(AudioPlayer player)
     {
         if (!_players.TryGetValue(player, out var v)) _players[player] = v = new Voices();
+        v.IgnoresListener = player.ignoreListenerVolume;
         return v;
     }
 

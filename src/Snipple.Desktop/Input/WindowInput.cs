@@ -27,8 +27,10 @@ public sealed class WindowInput : IInputBackend
         state.MouseHovers = touchCount == 0 && Raylib.IsCursorOnScreen();
         ShowCursor(state.SystemCursorVisible);
 
-        foreach (var (code, key) in KeyboardMap.Pairs)
+        var pairs = KeyboardMap.Pairs;
+        for (int i = 0; i < pairs.Count; i++)   // by index: no boxed enumerator a frame
         {
+            var (code, key) = pairs[i];
             bool down = Raylib.IsKeyDown(key);
             // A press and release between two frames still reaches the game.
             if (!down && Raylib.IsKeyPressed(key)) state.TapKey(code);

@@ -29,8 +29,9 @@ internal sealed unsafe class BoneTexture : IDisposable
     public uint Id => _id;
     public int Width => BonesPerRow * TexelsPerBone;
     public int Height => _rows;
-    /// <summary>The slot of the rest matrix: the renderer's bone count when last sent.</summary>
-    public int RestSlot { get; private set; }
+
+    /// <summary>The skin matrices last sent, rest matrix last.</summary>
+    public ReadOnlySpan<Matrix4x4> Matrices => _matrices;
 
     /// <summary>Sends the renderer's skin matrices again when a bone or the renderer moved.</summary>
     public void Sync(SkinnedMeshRenderer renderer)
@@ -42,7 +43,6 @@ internal sealed unsafe class BoneTexture : IDisposable
 
         if (_matrices.Length != count) _matrices = new Matrix4x4[count];
         count = renderer.GetSkinMatrices(_matrices);
-        RestSlot = Math.Max(0, count - 1);
         var t = _texels;
         for (int b = 0; b < count; b++)
         {

@@ -110,8 +110,11 @@ internal sealed unsafe class CameraPass : IDisposable
         _opaque.Clear(); _transparent.Clear(); _sprites.Clear();
         var eye = camera.transform.position;
         int seq = 0;
-        foreach (var r in Renderer.all)
+        // By index throughout: walking the read-only lists with foreach would box an enumerator each frame.
+        var renderers = Renderer.all;
+        for (int i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (!r.isVisible || !camera.RendersLayer(r.sceneObject.layer)) continue;
             Kind? kind = r switch
             {
@@ -137,8 +140,9 @@ internal sealed unsafe class CameraPass : IDisposable
         }
         var effects = GameEngine.Current.System<EffectsSystem>();
         if (effects != null)
-            foreach (var ps in effects.ParticleSystems)
+            for (int i = 0; i < effects.ParticleSystems.Count; i++)
             {
+                var ps = effects.ParticleSystems[i];
                 if (!ps.IsAlive || !ps.sceneObject.activeInHierarchy || !ps.renderEnabled || ps.particleCount == 0) continue;
                 if (!camera.RendersLayer(ps.sceneObject.layer)) continue;
                 _transparent.Add(new Item(Kind.Particles, ps, ps.material, ps.material?.renderQueue ?? 3000, 0,
@@ -173,7 +177,10 @@ internal sealed unsafe class CameraPass : IDisposable
             case Kind.Skinned:
             {
                 // Skinned into world space in the vertex shader.
-                var skinned = _meshes.Get((SkinnedMeshRenderer)item.source);
+                var renderer = (SkinnedMeshRenderer)item.source;
+                var skinned = _meshes.Get(renderer);
+                // A blended one (the hair) goes bone group by bone group, the farthest first.
+                if (skinned != null && item.material is { isTransparent: true }) skinned.OrderBackToFront(renderer.sharedMesh!, view);
                 if (skinned != null) DrawMesh(skinned.Gpu, item.material, Matrix4x4.Identity, depthWrite, softPass, skinned.Bones);
                 break;
             }
@@ -186,13 +193,12 @@ internal sealed unsafe class CameraPass : IDisposable
 
     void DrawMesh(GpuMesh gpu, Material? material, Matrix4x4 model, bool depthWrite, bool softPass, BoneTexture? bones = null)
     {
-        var program = _shaders.For(material, skinned: bones != null);
+        var program = _shaders.For(material, bones == null ? 0 : gpu.BonesPerVertex);
         ShaderSet.SetAlphaPass(program, AlphaCutOf(material), softPass);
         // The bone texture rides in the material's second map slot, which the skinned programs name.
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = bones == null ? default
             : new RL.Texture2D { Id = bones.Id, Width = bones.Width, Height = bones.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR32G32B32A32 };
         ShaderSet.SetUvTransform(program, material?.mainTextureScale ?? Vector2.One, material?.mainTextureOffset ?? Vector2.Zero);
-        if (bones != null) ShaderSet.SetRestSlot(program, bones.RestSlot);
         _material.Shader = program.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(material?.mainTexture);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(material?.color ?? Snipple.Engine.Color.white);

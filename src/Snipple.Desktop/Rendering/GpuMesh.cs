@@ -29,6 +29,9 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public RL.Mesh Mesh => _mesh;
 
+    /// <summary>1 when every vertex follows a single bone (the skinning shader can read one), else 4.</summary>
+    public int BonesPerVertex { get; private set; } = 4;
+
     /// <summary>Drawable: it has triangles on the GPU.</summary>
     public bool IsEmpty => _mesh.VaoId == 0 || _mesh.VertexCount == 0;
 
@@ -48,10 +51,10 @@ internal sealed unsafe class GpuMesh : IDisposable
             Build(mesh);
             return;
         }
-        if (mesh.positionsVersion != _positions) { FillPositions(mesh.vertices); Update(PositionsBuffer, _mesh.Vertices, 12); _positions = mesh.positionsVersion; }
-        if (mesh.normalsVersion != _normals) { FillNormals(mesh.normals); Update(NormalsBuffer, _mesh.Normals, 12); _normals = mesh.normalsVersion; }
-        if (mesh.colorsVersion != _colors) { FillColors(mesh.colors); Update(ColorsBuffer, _mesh.Colors, 4); _colors = mesh.colorsVersion; }
-        if (mesh.uvsVersion != _uvs) { FillUvs(mesh.uv); Update(UvsBuffer, _mesh.TexCoords, 8); _uvs = mesh.uvsVersion; }
+        if (mesh.positionsVersion != _positions) _positions = Send(mesh, PositionsBuffer, mesh.positionRanges, _positions, mesh.positionsVersion);
+        if (mesh.normalsVersion != _normals) { FillNormals(mesh.normals, 0, _mesh.VertexCount); Update(NormalsBuffer, 0, _mesh.VertexCount); _normals = mesh.normalsVersion; }
+        if (mesh.colorsVersion != _colors) _colors = Send(mesh, ColorsBuffer, mesh.colorRanges, _colors, mesh.colorsVersion);
+        if (mesh.uvsVersion != _uvs) _uvs = Send(mesh, UvsBuffer, mesh.uvRanges, _uvs, mesh.uvsVersion);
         if (mesh.indicesVersion != _indices)
         {
             if (_corners != null) { Build(mesh); return; }
@@ -63,10 +66,43 @@ internal sealed unsafe class GpuMesh : IDisposable
     }
 
     /// <summary>
+    /// Sends one buffer: only the ranges that changed when the mesh recorded them since this
+    /// copy's version, else all of it; then the mesh records afresh from the new version.
+    /// </summary>
+    int Send(EngineMesh mesh, int buffer, ChangedRanges ranges, int copyVersion, int meshVersion)
+    {
+        if (_corners == null && ranges.Covers(copyVersion))
+            for (int i = 0; i < ranges.Count; i++)
+            {
+                var (start, count) = ranges[i];
+                Fill(mesh, buffer, start, count);
+                Update(buffer, start, count);
+            }
+        else
+        {
+            Fill(mesh, buffer, 0, _mesh.VertexCount);
+            Update(buffer, 0, _mesh.VertexCount);
+        }
+        ranges.Restart(meshVersion);
+        return meshVersion;
+    }
+
+    void Fill(EngineMesh mesh, int buffer, int start, int count)
+    {
+        switch (buffer)
+        {
+            case PositionsBuffer: FillPositions(mesh.vertices, start, count); break;
+            case ColorsBuffer: FillColors(mesh.colors, start, count); break;
+            case UvsBuffer: FillUvs(mesh.uv, start, count); break;
+        }
+    }
+
+    /// <summary>
     /// Adds (or brings up to date) the skinning attributes: four bone slots and four weights a
-    /// vertex, for the skinned vertex shader. A bone index outside <paramref name="boneCount"/>
-    /// points at the rest slot (index <paramref name="boneCount"/>); a mesh whose weights do not
-    /// match its vertices is drawn wholly at rest, as the CPU skinning draws it.
+    /// vertex, the weights normalised so the vertex shader only sums. A bone index outside
+    /// <paramref name="boneCount"/> points at the rest slot (index <paramref name="boneCount"/>),
+    /// as does a vertex with no weight; a mesh whose weights do not match its vertices is drawn
+    /// wholly at rest. All as the CPU skinning does it.
     /// </summary>
     public void SyncSkin(EngineMesh mesh, int boneCount)
     {
@@ -82,13 +118,25 @@ internal sealed unsafe class GpuMesh : IDisposable
             bool weighted = src.Length == mesh.vertexCount;
             float rest = boneCount;
             float Slot(int bone) => (uint)bone < (uint)boneCount ? bone : rest;
+            bool oneBone = true;
             for (int i = 0; i < n; i++)
             {
-                if (!weighted) { slots[i] = new Vector4(rest, rest, rest, rest); weights[i] = new Vector4(1f, 0f, 0f, 0f); continue; }
-                var w = src[Source(i)];
+                var w = weighted ? src[Source(i)] : default;
+                var weight = Vector4.Max(new Vector4(w.weight0, w.weight1, w.weight2, w.weight3), Vector4.Zero);
+                float total = weight.X + weight.Y + weight.Z + weight.W;
+                if (total <= 1e-6f)
+                {
+                    slots[i] = new Vector4(rest, 0f, 0f, 0f);
+                    weights[i] = new Vector4(1f, 0f, 0f, 0f);
+                    continue;
+                }
+                // A vertex moved by one bone, wherever it sits among the four, uses the first slot.
+                if (weight.X <= 0f && total == weight.Y) { w.boneIndex0 = w.boneIndex1; weight = new Vector4(total, 0f, 0f, 0f); }
                 slots[i] = new Vector4(Slot(w.boneIndex0), Slot(w.boneIndex1), Slot(w.boneIndex2), Slot(w.boneIndex3));
-                weights[i] = Vector4.Max(new Vector4(w.weight0, w.weight1, w.weight2, w.weight3), Vector4.Zero);
+                weights[i] = weight / total;
+                if (weight.X != total) oneBone = false;
             }
+            BonesPerVertex = oneBone ? 1 : 4;
             if (_boneSlots == 0)
             {
                 Rlgl.EnableVertexArray(_mesh.VaoId);
@@ -138,10 +186,10 @@ internal sealed unsafe class GpuMesh : IDisposable
             Colors = (byte*)Raylib.MemAlloc((uint)(count * 4)),
             Indices = indexed ? (ushort*)Raylib.MemAlloc((uint)(tris.Length * 2)) : null,
         };
-        FillPositions(mesh.vertices);
-        FillNormals(mesh.normals);
-        FillUvs(mesh.uv);
-        FillColors(mesh.colors);
+        FillPositions(mesh.vertices, 0, count);
+        FillNormals(mesh.normals, 0, count);
+        FillUvs(mesh.uv, 0, count);
+        FillColors(mesh.colors, 0, count);
         if (indexed) FillIndices(tris);
         Raylib.UploadMesh(ref _mesh, true);
         GpuUploads.VertexBytes += (long)count * (12 + 12 + 8 + 4) + (indexed ? tris.Length * 2 : 0);
@@ -149,44 +197,70 @@ internal sealed unsafe class GpuMesh : IDisposable
         _indexCount = tris.Length;
         _positions = mesh.positionsVersion; _normals = mesh.normalsVersion; _colors = mesh.colorsVersion;
         _uvs = mesh.uvsVersion; _indices = mesh.indicesVersion;
+        mesh.positionRanges.Restart(_positions);
+        mesh.colorRanges.Restart(_colors);
+        mesh.uvRanges.Restart(_uvs);
     }
 
     int Source(int corner) => _corners == null ? corner : _corners[corner];
 
-    void FillPositions(Vector3[] src)
+    void FillPositions(Vector3[] src, int start, int count)
     {
         var dst = (Vector3*)_mesh.Vertices;
-        for (int i = 0; i < _mesh.VertexCount; i++) { int s = Source(i); dst[i] = s < src.Length ? src[s] : Vector3.Zero; }
+        for (int i = start; i < start + count; i++) { int s = Source(i); dst[i] = s < src.Length ? src[s] : Vector3.Zero; }
     }
 
-    void FillNormals(Vector3[] src)
+    void FillNormals(Vector3[] src, int start, int count)
     {
         var dst = (Vector3*)_mesh.Normals;
-        for (int i = 0; i < _mesh.VertexCount; i++) { int s = Source(i); dst[i] = s < src.Length ? src[s] : Vector3.Zero; }
+        for (int i = start; i < start + count; i++) { int s = Source(i); dst[i] = s < src.Length ? src[s] : Vector3.Zero; }
     }
 
-    void FillUvs(Vector2[] src)
+    void FillUvs(Vector2[] src, int start, int count)
     {
         var dst = (Vector2*)_mesh.TexCoords;
-        for (int i = 0; i < _mesh.VertexCount; i++) { int s = Source(i); dst[i] = s < src.Length ? src[s] : Vector2.Zero; }
+        for (int i = start; i < start + count; i++) { int s = Source(i); dst[i] = s < src.Length ? src[s] : Vector2.Zero; }
     }
 
     /// <summary>A mesh without colours is white, so the material colour and texture show as they are.</summary>
-    void FillColors(Snipple.Engine.Color[] src)
+    void FillColors(Snipple.Engine.Color[] src, int start, int count)
     {
         var dst = (Color32*)_mesh.Colors;
-        for (int i = 0; i < _mesh.VertexCount; i++) { int s = Source(i); dst[i] = s < src.Length ? (Color32)src[s] : new Color32(255, 255, 255, 255); }
+        for (int i = start; i < start + count; i++) { int s = Source(i); dst[i] = s < src.Length ? (Color32)src[s] : new Color32(255, 255, 255, 255); }
+    }
+
+    /// <summary>Counts the times the indices were written, so a reorderer knows when the mesh's own order is back.</summary>
+    public int IndicesWritten { get; private set; }
+
+    /// <summary>Draws the same triangles in another order (same count); only an indexed mesh can.</summary>
+    public void SetIndices(int[] tris)
+    {
+        if (_corners != null || IsEmpty || tris.Length != _indexCount) return;
+        FillIndices(tris);
+        Rlgl.UpdateVertexBufferElements(_mesh.VboId[IndicesBuffer], _mesh.Indices, tris.Length * sizeof(ushort), 0);
+        GpuUploads.VertexBytes += tris.Length * sizeof(ushort);
     }
 
     void FillIndices(int[] tris)
     {
+        IndicesWritten++;
         for (int i = 0; i < tris.Length; i++) _mesh.Indices[i] = (ushort)tris[i];
     }
 
-    void Update(int buffer, void* data, int stride)
+    /// <summary>Sends vertices start … start + count − 1 of one buffer from the CPU copy.</summary>
+    void Update(int buffer, int start, int count)
     {
-        Raylib.UpdateMeshBuffer(_mesh, buffer, data, _mesh.VertexCount * stride, 0);
-        GpuUploads.VertexBytes += (long)_mesh.VertexCount * stride;
+        byte* data;
+        int stride;
+        switch (buffer)
+        {
+            case PositionsBuffer: data = (byte*)_mesh.Vertices; stride = 12; break;
+            case NormalsBuffer: data = (byte*)_mesh.Normals; stride = 12; break;
+            case ColorsBuffer: data = _mesh.Colors; stride = 4; break;
+            default: data = (byte*)_mesh.TexCoords; stride = 8; break;
+        }
+        Raylib.UpdateMeshBuffer(_mesh, buffer, data + start * stride, count * stride, start * stride);
+        GpuUploads.VertexBytes += (long)count * stride;
     }
 
     void Unload()

@@ -16,7 +16,18 @@ internal sealed class GpuMeshes : IDisposable
     {
         public readonly GpuMesh Gpu = new();
         public readonly BoneTexture Bones = new();
+        public readonly BoneGroupOrder Order = new();
         public int LastDrawn;
+        int _indicesSeen = -1;
+
+        /// <summary>Puts the bone groups of the mesh in back-to-front order for this view (see <see cref="BoneGroupOrder"/>).</summary>
+        public void OrderBackToFront(EngineMesh mesh, ViewPoint view)
+        {
+            if (Gpu.IndicesWritten != _indicesSeen) Order.Forget();
+            var order = Order.Reorder(mesh, Bones.Matrices, view.eye, view.forward, view.orthographic);
+            if (order != null) Gpu.SetIndices(order);
+            _indicesSeen = Gpu.IndicesWritten;
+        }
 
         public void Dispose()
         {

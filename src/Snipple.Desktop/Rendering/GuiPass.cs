@@ -22,8 +22,9 @@ internal sealed class GuiPass
         if (commands.Count == 0) return;
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
-        foreach (var c in commands)
+        for (int i = 0; i < commands.Count; i++)   // by index: no boxed enumerator a frame
         {
+            var c = commands[i];
             if (c.kind == GuiCommandKind.Texture && c.texture != null) DrawTexture(c);
             else if (c.kind == GuiCommandKind.Label && c.runs != null && c.style != null) DrawLabel(c);
         }

@@ -27,7 +27,19 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     }
 
     /// <summary>Cameras with a target texture first (so the screen can show what they drew), then the screen's, each by depth; the GUI over all.</summary>
+    /// <summary>Seconds spent drawing since the renderer was made (the frame report takes differences).</summary>
+    public double DrawSeconds => _drawTicks / (double)System.Diagnostics.Stopwatch.Frequency;
+
+    long _drawTicks;
+
     public void DrawFrame()
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        try { DrawCamerasAndGui(); }
+        finally { _drawTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start; }
+    }
+
+    void DrawCamerasAndGui()
     {
         ScreenSpace.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.ClearBackground(RL.Color.Black);

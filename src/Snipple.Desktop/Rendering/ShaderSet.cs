@@ -16,9 +16,11 @@ internal sealed class ShaderSet : IDisposable
     /// <summary>Attribute locations of the skinning data, clear of those the window library binds.</summary>
     public const int BoneSlotsAttribute = 12, BoneWeightsAttribute = 13;
 
-    // A vertex follows up to four bones, weighted and normalised; with no weight at all it stays
-    // at rest (the slot after the bones). Each bone is three texels of the bone texture: the
-    // columns of its affine matrix, 64 bones a row (see BoneTexture).
+    // A vertex follows up to four bones by weights that the mesh upload has already normalised
+    // (a vertex with no weight points at the rest slot after the bones, with weight 1). Each
+    // bone is three texels of the bone texture: the columns of its affine matrix, 64 bones a row
+    // (see BoneTexture). Meshes whose vertices each follow one bone (the hair: one bone a strand)
+    // get the variant with BONES 1, a quarter of the texel reads.
     const string SkinnedVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -31,14 +33,12 @@ internal sealed class ShaderSet : IDisposable
         uniform mat4 matNormal;
         uniform vec4 uvTransform;   // xy: scale, zw: offset
         uniform sampler2D boneTexture;
-        uniform float restSlot;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
 
         void bone(float slot, float weight, vec4 p, vec4 n, inout vec3 sp, inout vec3 sn)
         {
-            if (weight <= 0.0) return;
             int b = int(slot + 0.5);
             ivec2 at = ivec2((b % 64) * 3, b / 64);
             vec4 c0 = texelFetch(boneTexture, at, 0);
@@ -53,23 +53,18 @@ internal sealed class ShaderSet : IDisposable
             vec4 p = vec4(vertexPosition, 1.0);
             vec4 n = vec4(vertexNormal, 0.0);
             vec3 sp = vec3(0.0), sn = vec3(0.0);
-            float total = dot(max(vertexBoneWeights, vec4(0.0)), vec4(1.0));
-            if (total <= 1e-6)
-            {
-                bone(restSlot, 1.0, p, n, sp, sn);
-                total = 1.0;
-            }
-            else
-            {
-                bone(vertexBoneSlots.x, vertexBoneWeights.x, p, n, sp, sn);
-                bone(vertexBoneSlots.y, vertexBoneWeights.y, p, n, sp, sn);
-                bone(vertexBoneSlots.z, vertexBoneWeights.z, p, n, sp, sn);
-                bone(vertexBoneSlots.w, vertexBoneWeights.w, p, n, sp, sn);
-            }
+        #if BONES == 1
+            bone(vertexBoneSlots.x, 1.0, p, n, sp, sn);
+        #else
+            bone(vertexBoneSlots.x, vertexBoneWeights.x, p, n, sp, sn);
+            bone(vertexBoneSlots.y, vertexBoneWeights.y, p, n, sp, sn);
+            bone(vertexBoneSlots.z, vertexBoneWeights.z, p, n, sp, sn);
+            bone(vertexBoneSlots.w, vertexBoneWeights.w, p, n, sp, sn);
+        #endif
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor;
             fragNormal = (matNormal * vec4(sn, 0.0)).xyz;
-            gl_Position = mvp * vec4(sp / total, 1.0);
+            gl_Position = mvp * vec4(sp, 1.0);
         }
         """;
 
@@ -173,10 +168,9 @@ internal sealed class ShaderSet : IDisposable
     {
         public Shader Shader;
         public int UvTransform;
-        public int RestSlot = -1;
         public int AlphaCut = -1, SoftPass = -1;
-        /// <summary>The same fragment shader behind the skinning vertex shader (null on a skinned program itself).</summary>
-        public Program? Skinned;
+        /// <summary>The same fragment shader behind the skinning vertex shader, for up to four bones a vertex and for one (null on a skinned program itself).</summary>
+        public Program? Skinned, SkinnedOneBone;
     }
 
     public ShaderSet()
@@ -184,7 +178,7 @@ internal sealed class ShaderSet : IDisposable
         Unlit = LoadPair(UnlitFragment);
         Transparent = LoadPair(TransparentFragment);
         Lit = LoadPair(LitFragment);
-        foreach (var p in new[] { Lit, Lit.Skinned! })
+        foreach (var p in new[] { Lit, Lit.Skinned!, Lit.SkinnedOneBone! })
         {
             Raylib.SetShaderValue(p.Shader, Raylib.GetShaderLocation(p.Shader, "lightDirection"), LightDirection, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(p.Shader, Raylib.GetShaderLocation(p.Shader, "lightColor"), LightColor, ShaderUniformDataType.Vec3);
@@ -197,7 +191,7 @@ internal sealed class ShaderSet : IDisposable
     public Program Lit { get; }
 
     /// <summary>The program for a material's shader name; unknown names draw unlit (or transparent in the transparent queue).</summary>
-    public Program For(Material? material, bool skinned = false)
+    public Program For(Material? material, int bonesPerVertex = 0)
     {
         var p = material == null ? Unlit : material.shader switch
         {
@@ -206,12 +200,8 @@ internal sealed class ShaderSet : IDisposable
             Material.Shaders.Unlit => material.isTransparent ? Transparent : Unlit,
             _ => material.isTransparent ? Transparent : Unlit,
         };
-        return skinned ? p.Skinned! : p;
+        return bonesPerVertex switch { 0 => p, 1 => p.SkinnedOneBone!, _ => p.Skinned! };
     }
-
-    /// <summary>Tells a skinned program which slot of the next bone texture is the rest matrix.</summary>
-    public static void SetRestSlot(Program p, int slot)
-        => Raylib.SetShaderValue(p.Shader, p.RestSlot, (float)slot, ShaderUniformDataType.Float);
 
     /// <summary>Sets the texture tiling of the next draws with that program.</summary>
     public static void SetUvTransform(Program p, Vector2 scale, Vector2 offset)
@@ -228,9 +218,16 @@ internal sealed class ShaderSet : IDisposable
     static Program LoadPair(string fragment)
     {
         var p = Load(Vertex, fragment);
-        p.Skinned = Load(SkinnedVertex, fragment);
+        p.Skinned = LoadSkinned(fragment, 4);
+        p.SkinnedOneBone = LoadSkinned(fragment, 1);
+        return p;
+    }
+
+    static unsafe Program LoadSkinned(string fragment, int bones)
+    {
+        var p = Load(SkinnedVertex.Replace("#version 330\n", $"#version 330\n#define BONES {bones}\n"), fragment);
         // The window library binds a material's second map to the sampler in this location.
-        unsafe { p.Skinned.Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(p.Skinned.Shader, "boneTexture"); }
+        p.Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(p.Shader, "boneTexture");
         return p;
     }
 
@@ -241,7 +238,6 @@ internal sealed class ShaderSet : IDisposable
         {
             Shader = shader,
             UvTransform = Raylib.GetShaderLocation(shader, "uvTransform"),
-            RestSlot = Raylib.GetShaderLocation(shader, "restSlot"),
             AlphaCut = Raylib.GetShaderLocation(shader, "alphaCut"),
             SoftPass = Raylib.GetShaderLocation(shader, "softPass"),
         };
@@ -255,6 +251,7 @@ internal sealed class ShaderSet : IDisposable
         {
             Raylib.UnloadShader(p.Shader);
             Raylib.UnloadShader(p.Skinned!.Shader);
+            Raylib.UnloadShader(p.SkinnedOneBone!.Shader);
         }
     }
 }

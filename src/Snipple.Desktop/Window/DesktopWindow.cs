@@ -26,7 +26,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(1, width), Math.Max(1, height), title);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(AppInfo.targetFrameRate);
+        Raylib.SetTargetFPS(0);   // the main loop keeps the pace, so it can tell work from waiting
         _open = new DesktopWindow();
         return _open;
     }

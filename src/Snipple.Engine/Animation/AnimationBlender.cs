@@ -33,6 +33,17 @@ internal sealed class AnimationBlender
     readonly Dictionary<Transform, Target> _targets = new();
     readonly List<(Transform transform, Target target)> _used = new();
 
+    /// <summary>Binds the state's curves and makes their sums before the state first plays, so playing it makes no garbage.</summary>
+    public void Prepare(AnimationState state, Transform root)
+    {
+        state.bindings ??= AnimationBinding.For(state.clip);
+        foreach (var binding in state.bindings)
+        {
+            var transform = binding.Resolve(root);
+            if (transform != null && !_targets.ContainsKey(transform)) _targets[transform] = new Target();
+        }
+    }
+
     public void Add(AnimationState state, Transform root)
     {
         float w = state.weight;

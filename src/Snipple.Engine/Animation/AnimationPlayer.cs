@@ -132,14 +132,10 @@ public sealed class AnimationPlayer : Behaviour
         var source = Find(clipName);
         if (source == null) return null;
         _autoPlayPending = false;
-        var copy = new AnimationState(this, source.clip, clipName + " (queued)")
-        {
-            speed = source.speed,
-            wrapMode = source.wrapMode,
-            isQueuedCopy = true,
-            sourceName = clipName,
-            queueMode = queue,
-        };
+        var copy = SpareCopyOf(source, clipName) ?? new AnimationState(this, source.clip, clipName + " (queued)") { isQueuedCopy = true, sourceName = clipName };
+        copy.speed = source.speed;
+        copy.wrapMode = source.wrapMode;
+        copy.queueMode = queue;
         _queued.Add(copy);
         if (queue == QueueMode.PlayNow) PlayState(copy);
         else copy.waitingInQueue = true;
@@ -157,7 +153,9 @@ public sealed class AnimationPlayer : Behaviour
     public void Stop(string clipName)
     {
         _byName.GetValueOrDefault(clipName)?.StopAndRewind();
-        _queued.RemoveAll(q => q.sourceName == clipName);
+        // A loop, not RemoveAll with a lambda holding the name: stopping a clip makes no garbage.
+        for (int i = _queued.Count - 1; i >= 0; i--)
+            if (_queued[i].sourceName == clipName) _queued.RemoveAt(i);
     }
 
     public void Rewind()
@@ -214,6 +212,12 @@ public sealed class AnimationPlayer : Behaviour
             _autoPlayPending = false;
             if (playAutomatically && !isPlaying) Play();
         }
+        if (_prepared != _states.Count)
+        {
+            // Once the object is built (the first frame it plays), not at the first play of each clip.
+            foreach (var s in _states) _blender.Prepare(s, transform);
+            _prepared = _states.Count;
+        }
         _scratch.Clear();
         _scratch.AddRange(_states);
         _scratch.AddRange(_queued);
@@ -230,7 +234,13 @@ public sealed class AnimationPlayer : Behaviour
 
         foreach (var s in _scratch)
             if (s.ending) Finish(s);
-        _queued.RemoveAll(static q => !q.enabled && !q.waitingInQueue);
+        for (int i = _queued.Count - 1; i >= 0; i--)
+        {
+            var q = _queued[i];
+            if (q.enabled || q.waitingInQueue) continue;
+            _queued.RemoveAt(i);
+            if (_spares.Count < MaxSpareCopies) _spares.Add(q);
+        }
 
         if (_events.Count == 0) return;
         _events.Sort(static (a, b) => a.when.CompareTo(b.when));
@@ -309,13 +319,17 @@ public sealed class AnimationPlayer : Behaviour
         state.CancelFade();
     }
 
+    /// <summary>
+    /// A stopped clip starts from its time, which stopping rewound to 0 unless it was set by hand
+    /// since (to jump to the end, or to play backwards from it); one that ended this frame starts over.
+    /// </summary>
     static void StartIfStopped(AnimationState state, float weight)
     {
         if (state.enabled && !state.ending) return;
+        if (state.ending) state.time = 0f;
         state.enabled = true;
         state.ending = false;
         state.weight = weight;
-        state.time = 0f;
         state.startFrame = Time.frameCount;
     }
 
@@ -327,6 +341,25 @@ public sealed class AnimationPlayer : Behaviour
     }
 
     readonly List<AnimationState> _all = new();
+    int _prepared;
+
+    /// <summary>Queued copies that have finished, kept to play the same clip again without making garbage.</summary>
+    readonly List<AnimationState> _spares = new();
+    const int MaxSpareCopies = 8;
+
+    /// <summary>A finished copy of the same clip, as good as new; the state handed out for an earlier queue is reused.</summary>
+    AnimationState? SpareCopyOf(AnimationState source, string clipName)
+    {
+        for (int i = 0; i < _spares.Count; i++)
+        {
+            var spare = _spares[i];
+            if (spare.clip != source.clip || spare.sourceName != clipName) continue;
+            _spares.RemoveAt(i);
+            spare.Recycle();
+            return spare;
+        }
+        return null;
+    }
 
     /// <summary>Every state and queued copy, in a list reused from call to call so playing allocates nothing.</summary>
     List<AnimationState> AllStates()

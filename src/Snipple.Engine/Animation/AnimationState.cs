@@ -65,6 +65,19 @@ public sealed class AnimationState
     /// <summary>Frame it started in: a clip started during a frame is first sampled at its start.</summary>
     internal int startFrame = -1;
 
+    /// <summary>Back to how a new state starts, keeping its clip, name and bindings (for a queued copy played again).</summary>
+    internal void Recycle()
+    {
+        enabled = false;
+        weight = 0f;
+        speed = 1f;
+        wrapMode = WrapMode.Default;
+        time = 0f;
+        fadeTarget = fadeRate = 0f;
+        fading = stopWhenFaded = ending = waitingInQueue = false;
+        startFrame = -1;
+    }
+
     internal WrapMode EffectiveWrapMode
     {
         get

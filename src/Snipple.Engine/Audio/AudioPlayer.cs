@@ -62,6 +62,9 @@ public sealed class AudioPlayer : Behaviour
 
     public bool playOnAwake { get; set; } = true;
 
+    /// <summary>Sounds at its own volume whatever the listener's (the host's movie sound, which the kit's audio fades leave alone).</summary>
+    public bool ignoreListenerVolume { get; set; }
+
     /// <summary>Seconds into the clip of the main voice.</summary>
     public float time { get; internal set; }
 

@@ -135,7 +135,7 @@ public sealed class HeadlessRunner : IDisposable
 
     sealed class ScriptedInput : IInputBackend
     {
-        public readonly SortedDictionary<int, Vector2> Fingers = new();
+        public readonly SortedList<int, Vector2> Fingers = new();
         public readonly Queue<KeyCode> KeyTaps = new();
         public readonly Queue<string> Drops = new();
         public float Wheel;
@@ -143,7 +143,8 @@ public sealed class HeadlessRunner : IDisposable
 
         public void Poll(InputState state)
         {
-            foreach (var f in Fingers) state.SetPointer(f.Key, f.Value);
+            // By index: a sorted table's enumerator would allocate every frame.
+            for (int i = 0; i < Fingers.Count; i++) state.SetPointer(Fingers.Keys[i], Fingers.Values[i]);
             if (Fingers.TryGetValue(0, out var p)) Pointer = p;
             if (Pointer is Vector2 at) state.MousePosition = at;
             state.MouseHovers = Pointer != null;

@@ -4,9 +4,10 @@ namespace Snipple.Engine;
 
 /// <summary>
 /// One finger's event as the gesture layer hands it out: which finger, where it is and was
-/// (screen pixels, origin at the bottom left), and when it went down.
+/// (screen pixels, origin at the bottom left), and when it went down. A value, so that handing
+/// one out every frame a finger moves makes no garbage.
 /// </summary>
-public sealed class FingerEvent
+public readonly struct FingerEvent
 {
     public FingerEvent(int fingerIndex, Vector2 position, Vector2 previousPosition, Vector2 startPosition, float startTime, float elapsedTime)
     {
@@ -33,10 +34,10 @@ public sealed class FingerEvent
 public enum SwipeDirection { None = 0, Right = 1, Left = 2, Up = 4, Down = 8 }
 
 /// <summary>A finished two-finger swipe.</summary>
-public sealed record SwipeEvent(Vector2 startPosition, SwipeDirection direction, float velocity, Vector2 move);
+public readonly record struct SwipeEvent(Vector2 startPosition, SwipeDirection direction, float velocity, Vector2 move);
 
 /// <summary>A quick touch and release on one spot.</summary>
-public sealed record TapEvent(int fingerIndex, Vector2 position);
+public readonly record struct TapEvent(int fingerIndex, Vector2 position);
 
 /// <summary>Components implementing these receive every finger's events, while enabled and active.</summary>
 public interface IFingerDownHandler { void OnFingerDown(FingerEvent e); }

@@ -115,7 +115,8 @@ internal sealed class GestureSystem : IEngineSystem
 
     public void Input(InputState state)
     {
-        IReadOnlyDictionary<int, Vector2> pointers = Suspended ? NoPointers : state.Pointers;
+        // The table itself, not its read-only face, so walking it boxes no enumerator.
+        var pointers = Suspended ? NoPointers : state.PointerTable;
         // Lifts first, so a finger index freed and reused in one frame still reads as up, then down.
         foreach (var f in _fingers)
         {
@@ -224,8 +225,9 @@ internal sealed class GestureSystem : IEngineSystem
     void Deliver(FingerEvent e, Action<Behaviour, FingerEvent> call)
     {
         _targets.Clear();
-        foreach (var b in GameEngine.Current.Behaviours)
-            if (b is IFingerDownHandler or IFingerMoveHandler or IFingerUpHandler && !Overlays.Contains(b)) _targets.Add(b);
+        var behaviours = GameEngine.Current.Behaviours;
+        for (int i = 0; i < behaviours.Count; i++)
+            if (behaviours[i] is IFingerDownHandler or IFingerMoveHandler or IFingerUpHandler && !Overlays.Contains(behaviours[i])) _targets.Add(behaviours[i]);
         foreach (var b in _targets)
         {
             if (!b.isActiveAndEnabled || b.destroyed) continue;

@@ -24,6 +24,8 @@ public sealed class InputState
     readonly HashSet<KeyCode> _released = new();
 
     public IReadOnlyDictionary<int, Vector2> Pointers => _pointers;
+    /// <summary>The same table, for walking it without boxing its enumerator.</summary>
+    internal Dictionary<int, Vector2> PointerTable => _pointers;
     public Vector2 MousePosition { get; set; }
     /// <summary>How far the mouse wheel turned this frame (notches; positive away from the user).</summary>
     public float MouseWheel { get; set; }
@@ -77,6 +79,8 @@ public sealed class InputState
     public bool GetKey(KeyCode k) => _held.Contains(k);
     public bool GetKeyDown(KeyCode k) => _pressed.Contains(k);
     public bool GetKeyUp(KeyCode k) => _released.Contains(k);
+    /// <summary>Some key went down in this frame.</summary>
+    public bool AnyKeyDown => _pressed.Count > 0;
 }
 
 /// <summary>Keyboard queries for the current frame.</summary>
@@ -86,6 +90,7 @@ public static class Input
     public static bool GetKey(KeyCode k) => State.GetKey(k);
     public static bool GetKeyDown(KeyCode k) => State.GetKeyDown(k);
     public static bool GetKeyUp(KeyCode k) => State.GetKeyUp(k);
+    public static bool anyKeyDown => State.AnyKeyDown;
     public static Vector2 mousePosition => State.MousePosition;
     /// <summary>True while a hovering pointer (a mouse) is over the window, its button down or not.</summary>
     public static bool mouseHovers => State.MouseHovers;

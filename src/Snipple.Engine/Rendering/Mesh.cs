@@ -67,6 +67,11 @@ public sealed class Mesh
 
     public int vertexCount => _vertices.Length;
 
+    /// <summary>What changed in the positions, colours and uvs since their reader last synced (see <see cref="ChangedRanges"/>).</summary>
+    public ChangedRanges positionRanges { get; } = new();
+    public ChangedRanges colorRanges { get; } = new();
+    public ChangedRanges uvRanges { get; } = new();
+
     public Vector3[] vertices { get => _vertices; set => SetVertices(value); }
     public Vector3[] normals { get => _normals; set { CopyInto(ref _normals, value); MarkChanged(MeshChannels.Normals); } }
     public Vector2[] uv { get => _uv; set => SetUVs(value); }
@@ -92,6 +97,39 @@ public sealed class Mesh
     public void SetColors(Color[] src) { CopyInto(ref _colors, src); MarkChanged(MeshChannels.Colors); }
     public void SetUVs(Vector2[] src) { CopyInto(ref _uv, src); MarkChanged(MeshChannels.UVs); }
 
+    /// <summary>
+    /// Copies vertices <paramref name="start"/> … <paramref name="start"/> + <paramref name="count"/> − 1
+    /// of <paramref name="src"/> (an array as long as the mesh's) into the same places, and records
+    /// that only they changed, so only they are uploaded again. A range outside either array is
+    /// refused with an error.
+    /// </summary>
+    public void SetVertices(Vector3[] src, int start, int count)
+    {
+        if (CopyRange(src, _vertices, start, count, "vertices")) { positionsVersion++; version++; positionRanges.Add(start, count); }
+    }
+
+    public void SetColors(Color[] src, int start, int count)
+    {
+        if (CopyRange(src, _colors, start, count, "colors")) { colorsVersion++; version++; colorRanges.Add(start, count); }
+    }
+
+    public void SetUVs(Vector2[] src, int start, int count)
+    {
+        if (CopyRange(src, _uv, start, count, "uvs")) { uvsVersion++; version++; uvRanges.Add(start, count); }
+    }
+
+    bool CopyRange<T>(T[] src, T[] dst, int start, int count, string what)
+    {
+        if (count == 0) return false;
+        if (start < 0 || count < 0 || start + count > src.Length || start + count > dst.Length)
+        {
+            Log.Error($"mesh \"{name}\": {what} {start} … {start + count - 1} are outside its {dst.Length} (or the {src.Length} given)");
+            return false;
+        }
+        Array.Copy(src, start, dst, start, count);
+        return true;
+    }
+
     public void SetTriangles(int[] src)
     {
         src ??= Array.Empty<int>();
@@ -115,10 +153,10 @@ public sealed class Mesh
     public void MarkChanged(MeshChannels channels)
     {
         version++;
-        if ((channels & MeshChannels.Positions) != 0) positionsVersion++;
+        if ((channels & MeshChannels.Positions) != 0) { positionsVersion++; positionRanges.MarkWhole(); }
         if ((channels & MeshChannels.Normals) != 0) normalsVersion++;
-        if ((channels & MeshChannels.Colors) != 0) colorsVersion++;
-        if ((channels & MeshChannels.UVs) != 0) uvsVersion++;
+        if ((channels & MeshChannels.Colors) != 0) { colorsVersion++; colorRanges.MarkWhole(); }
+        if ((channels & MeshChannels.UVs) != 0) { uvsVersion++; uvRanges.MarkWhole(); }
         if ((channels & MeshChannels.Indices) != 0) indicesVersion++;
         if ((channels & (MeshChannels.BoneWeights | MeshChannels.BindPoses)) != 0) skinVersion++;
     }

@@ -9,7 +9,10 @@ namespace Snipple.Engine;
 /// </summary>
 public static class Messages
 {
-    static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> Cache = new();
+    /// <summary>A receiving method and the type of its one parameter (null when it takes none), looked up once.</summary>
+    readonly record struct Receiver(MethodInfo method, Type? parameter);
+
+    static readonly ConcurrentDictionary<(Type, string), Receiver[]> Cache = new();
     static readonly ConcurrentQueue<(string obj, string method, string? text)> Posted = new();
 
     /// <summary>Queues a message with a text argument for the object of that name; safe from any thread.</summary>
@@ -36,25 +39,33 @@ public static class Messages
     public static void Send(SceneObject target, string methodName, object? argument, bool requireReceiver = true)
     {
         bool received = false;
-        foreach (var c in target.components.ToArray())
+        // A receiver may add or remove components: walk a copy, in a pooled array so sending makes no garbage.
+        var components = target.components;
+        int count = components.Count;
+        var copy = System.Buffers.ArrayPool<Component>.Shared.Rent(count);
+        try
         {
-            if (c.destroyed) continue;
-            received |= Invoke(c, methodName, argument, false);
+            for (int i = 0; i < count; i++) copy[i] = components[i];
+            for (int i = 0; i < count; i++)
+            {
+                if (copy[i].destroyed) continue;
+                received |= Invoke(copy[i], methodName, argument, false);
+            }
         }
+        finally { System.Buffers.ArrayPool<Component>.Shared.Return(copy, clearArray: true); }
         if (!received && requireReceiver)
             Log.Error($"message \"{methodName}\" has no receiver on \"{target.name}\"");
     }
 
     internal static bool Invoke(Component c, string methodName, object? argument, bool logMissing)
     {
-        var methods = Cache.GetOrAdd((c.GetType(), methodName), static key => FindMethods(key.Item1, key.Item2));
+        var receivers = Cache.GetOrAdd((c.GetType(), methodName), static key => FindMethods(key.Item1, key.Item2));
         bool any = false;
-        foreach (var m in methods)
+        foreach (var (m, parameter) in receivers)
         {
-            var ps = m.GetParameters();
             object?[]? args;
-            if (ps.Length == 0) args = null;
-            else if (argument == null ? !ps[0].ParameterType.IsValueType : ps[0].ParameterType.IsInstanceOfType(argument)) args = new[] { argument };
+            if (parameter == null) args = null;
+            else if (argument == null ? !parameter.IsValueType : parameter.IsInstanceOfType(argument)) args = new[] { argument };
             else continue;
             any = true;
             try { m.Invoke(c, args); }
@@ -64,7 +75,7 @@ public static class Messages
         return any;
     }
 
-    static MethodInfo[] FindMethods(Type type, string name)
+    static Receiver[] FindMethods(Type type, string name)
     {
         var found = new List<MethodInfo>();
         for (var t = type; t != null && t != typeof(object); t = t.BaseType)
@@ -77,6 +88,7 @@ public static class Messages
             }
         }
         // Prefer the method taking an argument when both forms exist, as the caller meant one of them.
-        return found.OrderByDescending(m => m.GetParameters().Length).Take(1).ToArray();
+        return found.OrderByDescending(m => m.GetParameters().Length).Take(1)
+                    .Select(m => new Receiver(m, m.GetParameters() is { Length: 1 } ps ? ps[0].ParameterType : null)).ToArray();
     }
 }

@@ -104,9 +104,16 @@ internal sealed class ResourceStore
         if (string.IsNullOrWhiteSpace(path)) return false;
         if (Path.IsPathRooted(path) || path.StartsWith('/') || path.StartsWith('\\')) return false;
         if (path.Contains(':') || path.Contains('\0')) return false;
-        foreach (var part in path.Split('/', '\\'))
-            if (part == ".." || part == ".") return false;
-        return true;
+        // Part by part without splitting, so a load of a cached path makes no garbage.
+        var rest = path.AsSpan();
+        while (true)
+        {
+            int cut = rest.IndexOfAny('/', '\\');
+            var part = cut < 0 ? rest : rest[..cut];
+            if (part is ".." or ".") return false;
+            if (cut < 0) return true;
+            rest = rest[(cut + 1)..];
+        }
     }
 
     public void Replace<T>(string path, Func<T> factory) where T : class

@@ -24,8 +24,8 @@ public readonly record struct TextRun(string text, Color color);
 
 public enum GuiCommandKind { Texture, Label }
 
-/// <summary>One thing the GUI pass draws, in screen pixels with the origin at the top left.</summary>
-public sealed record GuiCommand(GuiCommandKind kind, int depth, Rect rect, Texture? texture, Color color, IReadOnlyList<TextRun>? runs, GuiStyle? style);
+/// <summary>One thing the GUI pass draws, in screen pixels with the origin at the top left (a value: drawing makes no garbage).</summary>
+public readonly record struct GuiCommand(GuiCommandKind kind, int depth, Rect rect, Texture? texture, Color color, IReadOnlyList<TextRun>? runs, GuiStyle? style);
 
 /// <summary>
 /// The immediate-mode GUI: behaviours draw textures and labels in their OnGUI; the backend draws
@@ -33,8 +33,11 @@ public sealed record GuiCommand(GuiCommandKind kind, int depth, Rect rect, Textu
 /// </summary>
 public static class Gui
 {
+    const int MaxCachedLabels = 256;
     static readonly List<GuiCommand> Pending = new();
-    static List<GuiCommand> _frame = new();
+    static readonly List<GuiCommand> _frame = new();
+    // Labels drawn every frame with the same text and colour keep their parsed runs.
+    static readonly Dictionary<(string text, Color color), IReadOnlyList<TextRun>> Runs = new();
 
     /// <summary>Sorting depth of what the current OnGUI draws; lower is nearer the viewer.</summary>
     public static int depth { get; set; }
@@ -54,7 +57,14 @@ public static class Gui
     public static void Label(Rect position, string? text, GuiStyle style)
     {
         if (string.IsNullOrEmpty(text)) return;
-        Pending.Add(new GuiCommand(GuiCommandKind.Label, depth, position, null, style.textColor, ParseColorRuns(text, style.textColor), style));
+        Pending.Add(new GuiCommand(GuiCommandKind.Label, depth, position, null, style.textColor, RunsOf(text, style.textColor), style));
+    }
+
+    static IReadOnlyList<TextRun> RunsOf(string text, Color color)
+    {
+        if (Runs.TryGetValue((text, color), out var runs)) return runs;
+        if (Runs.Count >= MaxCachedLabels) Runs.Clear();
+        return Runs[(text, color)] = ParseColorRuns(text, color);
     }
 
     /// <summary>
@@ -99,9 +109,15 @@ public static class Gui
 
     internal static void EndPass()
     {
-        // Stable: higher depth first, and in issue order within one depth.
-        var sorted = Pending.Select((c, i) => (c, i)).OrderByDescending(t => t.c.depth).ThenBy(t => t.i).Select(t => t.c).ToList();
-        _frame = sorted;
+        // Stable: higher depth first, and in issue order within one depth. An insertion sort in
+        // place: a frame has a handful of commands, and it allocates nothing.
+        _frame.Clear();
+        foreach (var c in Pending)
+        {
+            int at = _frame.Count;
+            while (at > 0 && _frame[at - 1].depth < c.depth) at--;
+            _frame.Insert(at, c);
+        }
         Pending.Clear();
     }
 }

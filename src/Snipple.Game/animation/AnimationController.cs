@@ -80,11 +80,14 @@ public sealed partial class AnimationController : Behaviour
         StartRoutine(RandomReaction());
     }
 
+    /// <summary>"React1" … "React6", made once.</summary>
+    static readonly string[] ReactionNames = Enumerable.Range(0, 7).Select(i => "React" + i).ToArray();
+
     IEnumerator RandomReaction()
     {
         yield return new WaitForSeconds(4f + 4f * GameRandom.Value);
         int n = GameRandom.Range(1, 7);
-        if (IsPlaying(IdleClip)) PlayReaction("React" + n);
+        if (IsPlaying(IdleClip)) PlayReaction(ReactionNames[n]);
     }
 
     /// <summary>A looping reaction may start only from idle, and not right after idle began.</summary>

@@ -51,6 +51,15 @@ public sealed class CharacterAnimationSound : Behaviour
     public IEnumerator PlayWithDelay(float delay, string clipName)
     {
         yield return new WaitForSeconds(delay);
-        SoundManager.Instance.PlayClip(VoiceFolder + SharedGameState.Instance.currentHead + "/" + clipName);
+        SoundManager.Instance.PlayClip(VoiceOf(SharedGameState.Instance.currentHead, clipName));
+    }
+
+    readonly Dictionary<(string head, string clip), string> _voices = new();
+
+    /// <summary>"charactersounds/" + head + "/" + clip, made once for each pair.</summary>
+    string VoiceOf(string head, string clipName)
+    {
+        if (!_voices.TryGetValue((head, clipName), out var path)) _voices[(head, clipName)] = path = VoiceFolder + head + "/" + clipName;
+        return path;
     }
 }

@@ -56,27 +56,29 @@ public sealed class GSNodeAnimationController : Behaviour, IFingerDownHandler, I
         if (tool == SalonTool.Scissors) following = true;
         else
         {
-            StopAllRoutines();
-            StartRoutine(EnableWithDelay());
+            following = false;
+            _followFrom = Time.time + EnableDelay;
         }
     }
+
+    // When a delayed follow begins: a time rather than a timed routine, so a touch makes no garbage.
+    float _followFrom = float.PositiveInfinity;
 
     public void OnFingerUp(FingerEvent e)
     {
         if (e.fingerIndex != currentFinger) return;
         currentFinger = -1;
-        StopAllRoutines();
+        _followFrom = float.PositiveInfinity;
         following = false;
-    }
-
-    public IEnumerator EnableWithDelay()
-    {
-        yield return new WaitForSeconds(EnableDelay);
-        following = true;
     }
 
     protected override void Update()
     {
+        if (currentFinger >= 0 && !following && Time.time >= _followFrom)
+        {
+            following = true;
+            _followFrom = float.PositiveInfinity;
+        }
         if (currentFinger < 0 || !following) return;
         var camera = Camera.main;
         if (camera == null) return;

@@ -25,6 +25,8 @@ public sealed class StartSceneStep1 : Behaviour
     public SceneObject? loadingGUI;
     public SceneObject? photoPlane;
     public SceneObject? guiHolder;
+    /// <summary>The menu's photo-source choice, brought back as after a cancel when a photo can't be used.</summary>
+    public MenuSceneCameraSelection? photoSource;
 
     /// <summary>How many heads there are to choose from; the file name must be the index of one.</summary>
     int HeadCount => stepController?.step3?.heads.Length ?? 0;
@@ -160,7 +162,15 @@ public sealed class StartSceneStep1 : Behaviour
     void BackToChoice(string why)
     {
         Log.Error(why + "; back to the choice of a photo");
-        ShowLoading(false);
+        if (photoSource == null)
+        {
+            ShowLoading(false);
+            return;
+        }
+        // The menu faded out before it asked for the photo: it comes back as after a cancel, and
+        // brings its buttons back itself.
+        loadingGUI?.SetActive(false);
+        photoSource.DidCancelPhoto(why);
     }
 }
 

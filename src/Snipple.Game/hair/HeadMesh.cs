@@ -3,9 +3,19 @@ using Snipple.Engine;
 
 namespace Snipple.Game;
 
-/// <summary>The head's one shared hair mesh: every strand is one bone and one slice of the buffers.</summary>
+/// <summary>Which of a strand's slices of the shared buffers it rewrote.</summary>
+[Flags]
+public enum HairBuffers { None = 0, Positions = 1, UVs = 2, Colors = 4 }
+
+/// <summary>
+/// The head's one shared hair mesh: every strand is one bone and one slice of the buffers. The
+/// strands report the slices they rewrite, and the head copies only those into the mesh, so a
+/// stroke across a few strands sends a few strands' worth to the GPU.
+/// </summary>
 public partial class Head
 {
+    HairBuffers[] _changed = Array.Empty<HairBuffers>();
+    HairBuffers _anyChanged;
     public const string MaterialPath = "Materials/HairMaterial";
     public const string AtlasPath = "Textures/HairAtlas";
 
@@ -49,6 +59,7 @@ public partial class Head
         mesh.vertices = vertices;
         mesh.boneWeights = weights;
         mesh.uv = uvs;
+        mesh.colors = colors;   // all clear until the strands colour themselves
         mesh.triangles = triangles;
         mesh.RecalculateBounds();
         _hairMesh = mesh;
@@ -82,14 +93,44 @@ public partial class Head
         }
     }
 
-    /// <summary>Copies the shared buffers into the mesh: colours, positions, UVs, in that order.</summary>
+    /// <summary>A strand rewrote its slice (starting at <paramref name="offset"/>) of these buffers.</summary>
+    public void StrandChanged(int offset, HairBuffers buffers)
+    {
+        int n = verticesPerHair, strands = n > 0 ? vertices.Length / n : 0;
+        if (_changed.Length != strands) _changed = new HairBuffers[strands];
+        int s = n > 0 ? offset / n : -1;
+        if ((uint)s >= (uint)strands) return;
+        _changed[s] |= buffers;
+        _anyChanged |= buffers;
+    }
+
+    /// <summary>Copies what the strands rewrote since the last time into the mesh: colours, positions, UVs, in that order.</summary>
     public void UpdateMeshValues()
     {
         var mesh = _hairMesh;
-        if (mesh == null) return;
-        mesh.SetColors(colors);
-        mesh.SetVertices(vertices);
-        mesh.SetUVs(uvs);
+        if (mesh == null || _anyChanged == HairBuffers.None) return;
+        if ((_anyChanged & HairBuffers.Colors) != 0) CopyChanged(mesh, HairBuffers.Colors);
+        if ((_anyChanged & HairBuffers.Positions) != 0) CopyChanged(mesh, HairBuffers.Positions);
+        if ((_anyChanged & HairBuffers.UVs) != 0) CopyChanged(mesh, HairBuffers.UVs);
+        Array.Clear(_changed);
+        _anyChanged = HairBuffers.None;
+    }
+
+    /// <summary>Each run of neighbouring strands that rewrote that buffer goes into the mesh as one range.</summary>
+    void CopyChanged(Mesh mesh, HairBuffers buffer)
+    {
+        int n = verticesPerHair;
+        for (int s = 0; s < _changed.Length; s++)
+        {
+            if ((_changed[s] & buffer) == 0) continue;
+            int end = s + 1;
+            while (end < _changed.Length && (_changed[end] & buffer) != 0) end++;
+            int start = s * n, count = (end - s) * n;
+            if (buffer == HairBuffers.Colors) mesh.SetColors(colors, start, count);
+            else if (buffer == HairBuffers.Positions) mesh.SetVertices(vertices, start, count);
+            else mesh.SetUVs(uvs, start, count);
+            s = end;
+        }
     }
 
     /// <summary>

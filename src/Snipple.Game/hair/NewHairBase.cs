@@ -149,6 +149,7 @@ public class NewHairBase : Behaviour
 
         UpdateUVS();
         transform.localPosition = startPosition;
+        head.StrandChanged(offset, HairBuffers.Positions);
     }
 
     public void UpdateUVS()
@@ -174,6 +175,7 @@ public class NewHairBase : Behaviour
             if (!flipped) uv[o + 2 * p].X = u0 + FrameWidth;
             else uv[o + 2 * p + 1].X = u0 + FrameWidth;
         }
+        head.StrandChanged(offset, HairBuffers.UVs);
     }
 
     /// <summary>Razored strands vanish (every UV on the atlas's empty corner texel); shaved ones show the stubble corner.</summary>
@@ -185,6 +187,7 @@ public class NewHairBase : Behaviour
         if (razored)
         {
             for (int p = 0; p < n / 2; p++) uv[o + 2 * p] = uv[o + 2 * p + 1] = Vector2.Zero;
+            head.StrandChanged(offset, HairBuffers.UVs);
             return;
         }
         for (int p = 0; p < n / 2; p++)
@@ -194,6 +197,7 @@ public class NewHairBase : Behaviour
             if (flipped) uv[o + 2 * p].X = 0f;
             else uv[o + 2 * p + 1].X = 0f;
         }
+        head.StrandChanged(offset, HairBuffers.UVs);
     }
 
     /// <summary>Recomputes the evaluated gradient (root blend, wetness) and the strand's vertex colours.</summary>
@@ -224,6 +228,7 @@ public class NewHairBase : Behaviour
             colors[o + 2 * p] = c;
             colors[o + 2 * p + 1] = c;
         }
+        head.StrandChanged(offset, HairBuffers.Colors);
     }
 
     /// <summary>Keeps every control segment at most a quarter of the length (and pins a beard's first point).</summary>

@@ -50,8 +50,17 @@ public sealed class SoundManager : Behaviour
     {
         if (Prefs.GetInt(SoundPrefsKey, 1) == 0) return;
         source.clip = null;
-        source.clip = Resources.TryLoad<AudioClip>(ResourceFolder + clipName);
+        source.clip = Resources.TryLoad<AudioClip>(PathOf(clipName));
         source.Play();
+    }
+
+    readonly Dictionary<string, string> _paths = new();
+
+    /// <summary>The clip's resource path, made once a name: a sound played over and over makes no garbage.</summary>
+    string PathOf(string clipName)
+    {
+        if (!_paths.TryGetValue(clipName, out var path)) _paths[clipName] = path = ResourceFolder + clipName;
+        return path;
     }
 
     public void PlayClip(string clipName, bool looping)

@@ -7,15 +7,18 @@ namespace Snipple.Game;
 public sealed record AccessoryKind(string name, Vector2 size, bool face, bool hair, bool head, float minScale, float maxScale);
 
 /// <summary>
-/// The accessory templates "Accessories/" + name, each a picture "Textures/Accessories/" + name
-/// with an <see cref="Accessory"/> and its hit box on layer 14, and the boxes of the tray that
-/// offer them. Clips and bows go in the hair, hats on the head, glasses on the face.
+/// The accessory templates "Accessories/" + name: the accessory's model (its picture
+/// "Textures/Accessories/" + name on a card, from the file of the same path) with an
+/// <see cref="Accessory"/>, its hit box on layer 14 and the floating copy of its picture; and the
+/// boxes of the tray that offer them. Clips and bows go in the hair, hats on the head, glasses on the face.
 /// </summary>
 public static class AccessoryContent
 {
     public const string Folder = "Accessories/";
     public const string PictureFolder = "Textures/Accessories/";
     public const string BoxPicture = PictureFolder + "Box";
+    /// <summary>The node of an accessory's model that carries its card.</summary>
+    public const string CardName = "Card";
     public const int Layer = 14;
     /// <summary>The picture a held accessory floats in: over the tray's markers.</summary>
     public const int FloatingDepth = 20;
@@ -50,7 +53,7 @@ public static class AccessoryContent
     public static string PathOf(string name) => Folder + name;
 
     public static IEnumerable<(string path, Type type)> RequiredResources
-        => Kinds.SelectMany(k => new[] { (PathOf(k.name), typeof(Template)), (PictureFolder + k.name, typeof(Texture2D)) })
+        => Kinds.SelectMany(k => new[] { (PathOf(k.name), typeof(Template)), (PathOf(k.name), typeof(Model)), (PictureFolder + k.name, typeof(Texture2D)) })
             .Append((BoxPicture, typeof(Texture2D)));
 
     public static void Register()
@@ -78,19 +81,12 @@ public static class AccessoryContent
         sprite.size = kind.size;
         sprite.depth = FloatingDepth;
 
-        var placed = new SceneObject("Placed", root.transform);
-        placed.transform.localScale = new Vector3(kind.size, 1f);
-        placed.AddComponent<MeshFilter>().sharedMesh = Planes.Mesh(Planes.PlanePath);
-        placed.AddComponent<MeshRenderer>().sharedMaterial = new Material(Material.Shaders.Transparent)
-        {
-            name = kind.name,
-            doubleSided = true,
-            renderQueue = 3000,
-            color = Color.white,
-            mainTexture = picture,
-        };
+        var placed = Resources.Load<Model>(PathOf(kind.name))?.Instantiate() ?? new SceneObject(kind.name);
+        placed.name = "Placed";
+        placed.transform.SetParent(root.transform, false);
         accessory.floatingLook = floating;
         accessory.placedLook = placed;
         return root;
     }
+
 }

@@ -14,6 +14,8 @@ public static class CharacterHeads
     public const string FaceFolder = "Faces/";
     /// <summary>The head a new player starts with.</summary>
     public const string First = "Character1";
+    /// <summary>The head whose side hair hangs in bouncing locks.</summary>
+    public const string LocksHead = "Character2";
 
     /// <summary>How the face picture lies on the head: projected from the front, u = 0.5 − x × FaceXMultiplier in the face bone's space.</summary>
     public const float FaceXMultiplier = 0.8f;
@@ -56,6 +58,7 @@ public static class CharacterHeads
         head.hairHolders = Part(HairHolders);
         head.defaultHaircut = name;
         HeadShirts.Attach(root, Part(Body), name);
+        if (name == LocksHead) root.AddComponent<HairLocks>();
 
         var info = root.AddComponent<SS2Head>();
         info.faceCollider = On<CapsuleCollider>(FaceCollider);

@@ -7,16 +7,14 @@ namespace Snipple.Game;
 /// The creation steps of the start scene, away from the head chooser so no camera of one sees the
 /// other: the photo plane the first step loads the face onto; the inactive manual step; the bake
 /// step with its mask planes and the camera that draws photo and masks into the face texture;
-/// the loading screen; and the start screen's photo button that asks the plug-in for a photo.
+/// the loading screen. The menu's photo stands ask the plug-in for the photo.
 /// </summary>
 public static class CreationBuilder
 {
     public static readonly Vector3 Origin = new(3000f, 0f, 0f);
     public const int BakeSize = 1024;
-    public const string CameraButtonPicture = "Textures/UI/ShutterButton";
-    public const string AlbumButtonPicture = "Textures/UI/AlbumButton";
 
-    /// <summary>What the creation steps load: each head's mask and highlight, the loading picture and the photo button.</summary>
+    /// <summary>What the creation steps load: each head's mask and highlight, and the loading picture.</summary>
     public static IEnumerable<(string path, Type type)> RequiredResources(int headCount)
     {
         for (int n = 1; n <= headCount; n++)
@@ -27,11 +25,10 @@ public static class CreationBuilder
         foreach (var model in Planes.RequiredResources) yield return model;
         yield return (CreationLoadingScreen.Picture, typeof(Texture2D));
         yield return (StartSceneStep1.PlaceholderFace, typeof(Texture2D));
-        yield return (CameraButtonPicture, typeof(Texture2D));
-        yield return (AlbumButtonPicture, typeof(Texture2D));
     }
 
-    public static StartSceneStep1 Build(Camera gui, Template[] heads)
+    /// <summary>The steps; <paramref name="guiHolder"/> is the menu's interface, hidden while a photo loads.</summary>
+    public static StartSceneStep1 Build(Template[] heads, SceneObject guiHolder)
     {
         var root = new SceneObject("Creation");
         root.transform.position = Origin;
@@ -85,34 +82,12 @@ public static class CreationBuilder
         controller.step3 = step3;
         controller.renderTexture = target;
 
-        // Until the menu brings its photo stands, the start screen's own photo buttons ask for a
-        // photo: from the album, down the left edge under the beard switch, and from the camera
-        // below it (on a machine with a camera). The top right corner is the host's tiles'.
-        var buttons = new SceneObject("PhotoSources");
-        var album = PhotoButton("PhotoSource", gui, AlbumButtonPicture, row: 0, cameraMode: 2);
-        var camera = PhotoButton("CameraSource", gui, CameraButtonPicture, row: 1, cameraMode: 1);
-        album.transform.SetParent(buttons.transform, true);
-        camera.transform.SetParent(buttons.transform, true);
-        camera.SetActive(AppInfo.cameraDevices.Count > 0);
-
         var step1 = step1Object.AddComponent<StartSceneStep1>();
         step1.stepController = controller;
         step1.loadingGUI = loading;
         step1.photoPlane = photo;
-        step1.guiHolder = buttons;
-        album.GetComponent<PhotoSourceButton>()!.step1 = step1;
-        camera.GetComponent<PhotoSourceButton>()!.step1 = step1;
+        step1.guiHolder = guiHolder;
         return step1;
-    }
-
-    static SceneObject PhotoButton(string name, Camera gui, string picture, int row, int cameraMode)
-    {
-        float size = StartSceneBuilder.ChoiceSize;
-        var button = InterfaceKit.Button(name, gui, picture, size, new Vector2(0f, 1f),
-                                         new Vector2(0.4f + size / 2f, -0.4f - size / 2f - (row + 1) * size * 1.15f));
-        var source = button.AddComponent<PhotoSourceButton>();
-        source.cameraMode = cameraMode;
-        return button;
     }
 }
 

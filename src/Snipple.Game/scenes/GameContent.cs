@@ -20,6 +20,7 @@ public static class GameContent
     /// <summary>The game's scenes by name; they need no engine, so the app can check a scene name before it opens the window.</summary>
     public static void RegisterScenes()
     {
+        Scenes.Register(BootSceneBuilder.SceneName, BootSceneBuilder.Build);
         Scenes.Register(StartSceneBuilder.SceneName, StartSceneBuilder.Build);
         Scenes.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
     }
@@ -60,6 +61,7 @@ public static class GameContent
         .Concat(KitContent.RequiredResources)
         .Concat(CreationBuilder.RequiredResources(StartSceneBuilder.HeadNames.Length))
         .Concat(AccessoryContent.RequiredResources)
+        .Concat(StartSceneBuilder.RequiredResources)
         .ToArray();
 
     /// <summary>A head's template and its built-in haircuts and face picture.</summary>

@@ -18,16 +18,15 @@ public static class HairContent
     }
 
     /// <summary>
-    /// Vertex colour × atlas texel, double-sided: the whole head of hair in one mesh. The alpha cut
-    /// draws the strands' solid middles first, hiding what is behind them, then blends their soft
-    /// edges and tips over that.
+    /// Vertex colour × atlas texel, alpha-blended and double-sided: the whole head of hair in one
+    /// draw. Being blended, its strands are drawn from the back of the head to the front, so soft
+    /// tips blend over the hair behind them.
     /// </summary>
     static Material HairMaterial() => new(Material.Shaders.Transparent)
     {
         name = "HairMaterial",
         doubleSided = true,
         renderQueue = 3000,
-        alphaCut = 0.5f,
         mainTexture = Resources.Load<Texture2D>(Head.AtlasPath),
     };
 

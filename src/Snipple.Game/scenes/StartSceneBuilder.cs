@@ -4,9 +4,10 @@ using Snipple.Engine;
 namespace Snipple.Game;
 
 /// <summary>
-/// The start scene: one of the three children stands in the middle; a row of round faces below
-/// picks another, a moustache switch turns beards on and off, and the big play button goes to
-/// the salon.
+/// The start scene: the menu and the creation steps. The title shows the logo and the play
+/// button; play swings the camera to the two photo stands, with the character between them. A
+/// child with no photo picks one of the built-in characters with the round faces along the bottom
+/// (and the moustache switch) and takes it to the salon with the big play button at the right.
 /// </summary>
 public static class StartSceneBuilder
 {
@@ -15,32 +16,81 @@ public static class StartSceneBuilder
     public const string PlayPicture = "Textures/UI/PlayButton";
     public const string BeardPicture = "Textures/UI/BeardButton";
     public const string ChoicePicture = "Textures/UI/Choose";
-    public const float ChoiceSize = 1.5f, PlaySize = 2.4f, BeardSize = 1.5f;
+    public const string BackPicture = "Textures/UI/BackButton";
+    public const string IntroMusic = "Sounds/menu_music_intro", LoopMusic = "Sounds/menu_music";
+    public const string PlaySound = "Sounds/UI/ui_button_pressed", BackSound = "Sounds/select_generic";
+    public const float ChoiceSize = 1.5f, PlaySize = 2.4f, BeardSize = 1.5f, BackSize = 1.3f;
+
+    public static IEnumerable<(string path, Type type)> RequiredResources => MenuSet.RequiredResources.Concat(new (string, Type)[]
+    {
+        (BeardPicture, typeof(Texture2D)), (BackPicture, typeof(Texture2D)),
+        (IntroMusic, typeof(AudioClip)), (LoopMusic, typeof(AudioClip)), (PlaySound, typeof(AudioClip)), (BackSound, typeof(AudioClip)),
+    }).Concat(HeadNames.Select(n => (ChoicePicture + n, typeof(Texture2D))));
 
     public static void Build()
     {
-        var cameraObject = new SceneObject("Main Camera") { tag = "MainCamera" };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.backgroundColor = new Color(0.78f, 0.9f, 1f);
-        camera.fieldOfView = 30f;
-        camera.cullingMask = ~(1 << InterfaceKit.Layer);
-        cameraObject.transform.position = new Vector3(0f, 0.1f, -6f);
-        cameraObject.transform.LookAt(new Vector3(0f, 0.05f, 0f));
-        new SceneObject("Directional Light").transform.rotation = VectorMath.LookRotation(new Vector3(0.35f, -0.6f, 0.7f));
-        SalonContent.Backdrop(SalonContent.StartBackdropPath, new Vector3(0f, 0.1f, 4f));
-
-        var holderObject = new SceneObject("HeadHolder");
-        var headOffset = new SceneObject("HeadOffset", holderObject.transform);
-        var holder = holderObject.AddComponent<StartSceneHeadController>();
-        holder.headOffset = headOffset;
-        holder.heads = HeadNames.Select(n => Resources.Load<Template>(GameController.HeadFolder + n)).OfType<Template>().ToArray();
-        holder.index = Math.Max(0, Array.FindIndex(holder.heads, t => StartSceneHeadController.HeadName(t) == SharedGameState.Instance.currentHead));
-        holderObject.AddComponent<ChooserGreeting>().holder = holder;
+        var cameraHolder = MenuSet.CameraRig();
+        var playButton = MenuSet.Title();
+        var cameraStand = MenuSet.Stand("CameraStand", -MenuSet.StandSpacing, MenuSet.CameraStandModel, MenuSet.CameraStandSound, 1);
+        var albumStand = MenuSet.Stand("AlbumStand", MenuSet.StandSpacing, MenuSet.AlbumStandModel, MenuSet.AlbumStandSound, MenuSet.AlbumCameraMode);
+        var holder = MenuSet.Character(out var character);
 
         var gui = InterfaceKit.Camera("Interface Camera");
         InterfaceKit.Fade(fadeInAtOnce: true);
+        var choiceButtons = ChoiceButtons(gui, holder);
+        var step1 = CreationBuilder.Build(holder.heads, choiceButtons);
 
-        // The choices sit along the bottom, the first at the left; the play button takes the bottom right.
+        // The choice wakes before the controller, which may open on it at once.
+        var selection = new SceneObject("CameraSelection").AddComponent<MenuSceneCameraSelection>();
+        selection.cameraButton = cameraStand;
+        selection.photoRollButton = albumStand;
+        selection.backButton = choiceButtons;
+        selection.cameraHolder = cameraHolder;
+        selection.step1 = step1;
+        step1.photoSource = selection;
+
+        var controllerObject = new SceneObject("MenuSceneController");
+        var controller = controllerObject.AddComponent<MenuSceneController>();
+        controller.cameraHolder = cameraHolder;
+        controller.backButton = choiceButtons;
+        controller.character = character;
+        controller.playButton = playButton;
+        controller.cameraSelection = selection;
+        controller.playButtonSound = Sound(controllerObject, PlaySound, loop: false);
+        controller.backButtonSound = Sound(controllerObject, BackSound, loop: false);
+        playButton.delegateObject = controller;
+        foreach (var back in choiceButtons.GetComponentsInChildren<BackNextButton>()) back.menuSceneController = controller;
+
+        var musicObject = new SceneObject("MenuMusic");
+        var music = musicObject.AddComponent<MenuSceneMusic>();
+        music.introMusic = Sound(musicObject, IntroMusic, loop: false);
+        music.loopMusic = Sound(musicObject, LoopMusic, loop: true);
+        music.introPath = IntroMusic;
+    }
+
+    static AudioPlayer Sound(SceneObject obj, string clip, bool loop)
+    {
+        var player = obj.AddComponent<AudioPlayer>();
+        player.playOnAwake = false;
+        player.loop = loop;
+        player.clip = Resources.Load<AudioClip>(clip);
+        return player;
+    }
+
+    /// <summary>
+    /// The buttons of the photo-source choice, shown and hidden together as the menu's back button:
+    /// the back arrow at the top left; the three faces and the moustache switch along the bottom;
+    /// the play button that takes the character shown to the salon at the bottom right.
+    /// </summary>
+    static SceneObject ChoiceButtons(Camera gui, StartSceneHeadController holder)
+    {
+        var buttons = new SceneObject("BackButton") { layer = InterfaceKit.Layer };
+        void Add(SceneObject b) => b.transform.SetParent(buttons.transform);
+
+        var back = InterfaceKit.Button("Back", gui, BackPicture, BackSize, new Vector2(0f, 1f), new Vector2(0.4f + BackSize / 2f, -0.4f - BackSize / 2f));
+        back.AddComponent<BackNextButton>();
+        Add(back);
+
         for (int i = 0; i < holder.heads.Length; i++)
         {
             var name = StartSceneHeadController.HeadName(holder.heads[i]);
@@ -49,18 +99,18 @@ public static class StartSceneBuilder
             var select = choice.AddComponent<SelectHeadButton>();
             select.headHolder = holder;
             select.headIndex = i;
+            Add(choice);
         }
-
         var beard = InterfaceKit.Button("BeardSwitch", gui, BeardPicture, BeardSize,
-                                        new Vector2(0f, 1f), new Vector2(0.4f + BeardSize / 2f, -0.4f - BeardSize / 2f));
+                                        new Vector2(0f, 0f), new Vector2(0.4f + ChoiceSize * (0.5f + 1.15f * holder.heads.Length), 0.4f + ChoiceSize / 2f));
         beard.AddComponent<ToggleBeardButton>().headHolder = holder;
         beard.AddComponent<BeardSwitchLook>().sprite = beard.GetComponent<UISprite>();
+        Add(beard);
 
-        var play = InterfaceKit.Button("PlayButton", gui, PlayPicture, PlaySize,
+        var play = InterfaceKit.Button("GoToSalon", gui, PlayPicture, PlaySize,
                                        new Vector2(1f, 0f), new Vector2(-0.4f - PlaySize / 2f, 0.4f + PlaySize / 2f));
         play.AddComponent<GoToSalonButton>().headHolder = holder;
-
-        new SceneObject("Home Screen Tiles").AddComponent<HomeScreenTiles>(); // until the menu shows the tiles itself
-        CreationBuilder.Build(gui, holder.heads);
+        Add(play);
+        return buttons;
     }
 }

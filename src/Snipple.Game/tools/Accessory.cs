@@ -83,8 +83,11 @@ public class Accessory : Behaviour
         }
     }
 
-    /// <summary>After the strands have moved this frame: ride and turn with the strand.</summary>
-    protected override void LateUpdate()
+    /// <summary>After the strands have moved this frame.</summary>
+    protected override void LateUpdate() => Ride();
+
+    /// <summary>On a strand: sits on its vertex (lifted toward the viewer over front hair) and turns as the strand does there.</summary>
+    public void Ride()
     {
         if (destroyed || hair?.head == null) return;
         var v = hair.head.vertices;

@@ -13,10 +13,13 @@ public static class HostViews
     public sealed record Set(HomeTilesView Tiles, SettingsPanelView Settings, VideoView Video);
 
     static Set? _current;
+    static GameEngine? _engine;
 
+    /// <summary>The views of the running engine; a new engine (a new run) gets its own.</summary>
     public static Set Current()
     {
-        if (_current != null && _current.Tiles.IsAlive) return _current;
+        if (_current != null && _current.Tiles.IsAlive && ReferenceEquals(_engine, GameEngine.Current)) return _current;
+        _engine = GameEngine.Current;
         var obj = new SceneObject(ObjectName);
         obj.MarkSurvivesSceneLoad();
         _current = new Set(obj.AddComponent<HomeTilesView>(), obj.AddComponent<SettingsPanelView>(), obj.AddComponent<VideoView>());

@@ -35,6 +35,7 @@ public class KitFlowTests
         f.run.PressKey(KeyCode.Escape);
         f.run.Step(2);
         Assert.False(panel.visible);
+        Assert.False(f.run.Engine.QuitRequested); // the key closed the panel, and did not quit from the title
         Assert.False(Gestures.suspended);
         Assert.Equal(new[] { "OnParentsTap", "OnSettingsTap" }, f.Views.Tiles.Tiles().Select(t => t.tap));
         Assert.Empty(f.opened);
@@ -86,27 +87,19 @@ public class KitFlowTests
     public void Videos()
     {
         using var f = new KitHostFixture().OnStartScreen();
-        Facade.PlayIntroMovie("IntroMovieHigh.mp4");
+        Facade.PlayIntroMovie("NoSuchMovie.mp4");
         f.run.Step(3);
         Assert.False(Facade.isVideoVisible);
 
-        string movies = Path.Combine(AppInfo.streamingAssetsPath);
-        Directory.CreateDirectory(movies);
-        string movie = Path.Combine(movies, "kit-test-movie.mp4");
-        File.WriteAllBytes(movie, new byte[] { 0 });
-        try
-        {
-            Facade.PlayIntroMovie("kit-test-movie.mp4");
-            f.run.Step(2);
-            Assert.True(Facade.isVideoVisible);
-            Assert.Empty(f.Views.Tiles.Tiles());
-            Assert.True(Gestures.suspended);
-            f.run.Tap(new Vector2(640, 400));
-            f.run.Step(2);
-            Assert.False(Facade.isVideoVisible);
-            Assert.False(Gestures.suspended);
-            Assert.NotEmpty(f.Views.Tiles.Tiles());
-        }
-        finally { File.Delete(movie); }
+        Facade.PlayIntroMovie("IntroMovieLow.mp4");
+        f.run.Step(2);
+        Assert.True(Facade.isVideoVisible);
+        Assert.Empty(f.Views.Tiles.Tiles());
+        Assert.True(Gestures.suspended);
+        f.run.Tap(new Vector2(640, 400));
+        f.run.Step(2);
+        Assert.False(Facade.isVideoVisible);
+        Assert.False(Gestures.suspended);
+        Assert.NotEmpty(f.Views.Tiles.Tiles());
     }
 }

@@ -16,6 +16,7 @@ internal sealed class KitHostFixture : IDisposable
 
     public KitHostFixture(string? platformData = null, string? dataPath = null, string? albumDir = null)
     {
+        SharedGameState.ForgetInstance(); // a fresh process: the menu opens on its title
         var options = new DesktopHostOptions { OpenInBrowser = uri => { opened.Add(uri); return true; }, AlbumDir = albumDir };
         run = new HeadlessRunner(frameTime: 1f / 30f, persistentDataPath: dataPath, host: DesktopHost.With(options));
         GameContent.RegisterAll();

@@ -59,6 +59,7 @@ public class KitServicesTests
     public void Crash_details_file()
     {
         using var f = new KitHostFixture().OnStartScreen();
+        LogHandler.Init(); // as the boot scene's movie player does
         Log.Error("the comb broke");
         var lines = File.ReadAllLines(Path.Combine(f.run.PersistentDataPath, HostRecords.Folder, "crash-details.jsonl"))
                         .Select(l => (string)JsonNode.Parse(l)!["details"]!).ToList();

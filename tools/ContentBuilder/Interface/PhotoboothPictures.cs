@@ -5,7 +5,7 @@ using static Snipple.ContentBuilder.Sdf;
 namespace Snipple.ContentBuilder.Interface;
 
 /// <summary>
-/// The photo booth's pictures: the logo stamped on every photo, the three tray buttons (camera,
+/// The photo booth's pictures (the logo it stamps is the game's, <see cref="Menu.LogoPicture"/>): the three tray buttons (camera,
 /// colour roll, picture roll), the white frame the photo is shown in, the roll-down backdrop's
 /// paper and roller, and the little frames on the wall that spin when the backdrop changes.
 /// </summary>
@@ -15,8 +15,6 @@ internal static class PhotoboothPictures
 
     public static void WriteAll(string root)
     {
-        Logo(1f).Save(Path.Combine(root, "PhotoboothLogo.png"));
-        Logo(0.5f).Save(Path.Combine(root, "PhotoboothLogo-low.png"));
         string dir = Path.Combine(root, "Textures", "Photobooth");
         CameraButton().Save(Path.Combine(dir, "CameraButton.png"));
         WallpaperButton().Save(Path.Combine(dir, "WallpaperButton.png"));
@@ -43,37 +41,6 @@ internal static class PhotoboothPictures
             v[i] = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * rr;
         }
         return Polygon(p, v) - r * 0.06f;
-    }
-
-    /// <summary>
-    /// A pink ribbon badge with a white pair of scissors, a heart and sparkles: the game's mark,
-    /// readable without words, at <paramref name="scale"/> of 240 × 104 pixels, transparent around.
-    /// </summary>
-    static PictureCanvas Logo(float scale)
-    {
-        int w = (int)(240 * scale), h = (int)(104 * scale);
-        var c = PictureCanvas.Page(w, h);
-        Vector2 S(float x, float y) => new(x * scale, y * scale);
-        float R(float r) => r * scale;
-        var half = S(108, 40);
-        c.Shape(p => RoundBox(p, S(120, 56), half, R(40)), new Color(0.2f, 0f, 0.1f, 0.3f));
-        c.Shape(p => RoundBox(p, S(120, 50), half + S(4, 4), R(44)), Color.white);
-        c.Shape(p => RoundBox(p, S(120, 50), half, R(40)), p => Mix(Hex(0xFF9EC0), Hex(0xE8447A), p.Y / (h * 0.9f)));
-        c.Shape(p => Ellipse(p, S(92, 26), R(62), R(10), -0.05f), new Color(1f, 1f, 1f, 0.35f));
-        // Scissors: two loops and two crossing blades.
-        var pivot = S(78, 48);
-        foreach (float side in new[] { -1f, 1f })
-        {
-            var loop = S(78 + side * 20, 74);
-            var tip = S(78 - side * 22, 16);
-            c.Shape(p => Segment(p, loop, tip, R(6)), Color.white);
-            c.Shape(p => Ring(p, loop, R(11), R(4.5f)), Color.white);
-        }
-        c.Shape(p => Circle(p, pivot, R(4)), Hex(0xE8447A));
-        c.Shape(p => Heart(p, S(146, 46), R(22)), Color.white);
-        c.Shape(p => Star(p, S(190, 34), R(14)), Sun);
-        c.Shape(p => Star(p, S(194, 68), R(8)), Color.white);
-        return c;
     }
 
     /// <summary>A round-cornered tile for a tray button's picture, so the three photo buttons read as one family.</summary>

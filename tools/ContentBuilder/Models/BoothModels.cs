@@ -14,11 +14,11 @@ internal static class BoothModels
 {
     public const float RollSeconds = 0.6f;
 
-    public static void WriteAll(Action<string, Func<SceneObject>> write)
+    public static IEnumerable<(string path, Func<SceneObject> build)> All()
     {
-        write(PhotoBoothBuilder.WallpaperModel, Wallpaper);
-        write(PhotoBoothBuilder.PhotoClips, PhotoFrame);
-        write(TrayClips.WigglePath, ToolWiggle);
+        yield return (PhotoBoothBuilder.WallpaperModel, Wallpaper);
+        yield return (PhotoBoothBuilder.PhotoClips, PhotoFrame);
+        yield return (TrayClips.WigglePath, ToolWiggle);
     }
 
     static AnimationCurve Curve(params (float t, float v)[] keys) => new(keys.Select(k => new Keyframe(k.t, k.v)).ToArray());

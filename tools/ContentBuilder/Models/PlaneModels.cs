@@ -6,15 +6,15 @@ namespace Snipple.ContentBuilder.Models;
 
 /// <summary>
 /// The flat shapes the game shows what play computes on: a plane one unit square (the creation's
-/// photo and bake planes, an accessory's card; each object scales it to its size) and the face
-/// mask the colour matcher tints, five rows of four vertices in the order the game reads them.
+/// photo and bake planes; each object scales it to its size) and the face mask the colour matcher
+/// tints, five rows of four vertices in the order the game reads them.
 /// </summary>
 internal static class PlaneModels
 {
-    public static void WriteAll(Action<string, Func<SceneObject>> write)
+    public static IEnumerable<(string path, Func<SceneObject> build)> All()
     {
-        write(Planes.PlanePath, () => Single("Plane", FlatMeshes.Quad("Plane", 1f, 1f)));
-        write(Planes.FaceMaskPath, () => Single("FaceMask", FaceMask()));
+        yield return (Planes.PlanePath, () => Single("Plane", FlatMeshes.Quad("Plane", 1f, 1f)));
+        yield return (Planes.FaceMaskPath, () => Single("FaceMask", FaceMask()));
     }
 
     static SceneObject Single(string name, Mesh mesh)

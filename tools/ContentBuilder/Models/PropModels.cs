@@ -16,32 +16,35 @@ internal static class PropModels
     static readonly Color Grip = new(0.25f, 0.62f, 0.95f);
     static readonly Color GripLight = new(0.55f, 0.82f, 1f);
 
-    public static void WriteAll(string root)
+    public static void WriteAll(string root) => WriteModels(root, new (string path, Func<SceneObject> build)[]
+    {
+        (ShowerModel.ModelPath, Shower),
+        (SalonContent.SalonBackdropPath, () => Backdrop(SalonContent.SalonWallPicture, new Vector2(9.4f, 4.7f))),
+        (SalonContent.StartBackdropPath, () => Backdrop(SalonContent.StartWallPicture, new Vector2(11f, 5.5f))),
+        (WashingEffects.FoamModelPath, FoamBlob),
+        (Head.BounceClipPath, Bounce),
+    }.Concat(PlaneModels.All()).Concat(BoothModels.All()).ToArray());
+
+    /// <summary>Builds each tree as a scene would and writes it as a model file at its resource path.</summary>
+    public static void WriteModels(string root, params (string path, Func<SceneObject> build)[] models)
     {
         using var run = new HeadlessRunner(contentRoot: root);
-        void Write(string path, Func<SceneObject> build)
+        foreach (var (path, build) in models)
         {
             var tree = run.Build(build);
             AtomicFile.WriteAllBytes(Path.Combine(root, path + ".glb"), ModelWriter.Write(tree, t => t.name.Length > 0 ? t.name : null));
             SceneObject.Destroy(tree);
         }
-        Write(ShowerModel.ModelPath, Shower);
-        Write(SalonContent.SalonBackdropPath, () => Backdrop(SalonContent.SalonWallPicture, new Vector2(9.4f, 4.7f)));
-        Write(SalonContent.StartBackdropPath, () => Backdrop(SalonContent.StartWallPicture, new Vector2(11f, 5.5f)));
-        Write(WashingEffects.FoamModelPath, FoamBlob);
-        Write(Head.BounceClipPath, Bounce);
-        PlaneModels.WriteAll(Write);
-        BoothModels.WriteAll(Write);
     }
 
     /// <summary>A texture that a material names by its resource path (the writer stores the name).</summary>
-    static Texture2D Named(string path) => new(1, 1) { name = path };
+    public static Texture2D Named(string path) => new(1, 1) { name = path };
 
     /// <summary>Unlit, double-sided, alpha-blended: vertex colour × texture × colour.</summary>
     static Material Flat(string name, Texture? texture = null, int renderQueue = 3000)
         => new(Material.Shaders.Transparent) { name = name, mainTexture = texture, doubleSided = true, renderQueue = renderQueue };
 
-    static SceneObject Part(string name, Transform? parent, Mesh mesh, Material material, Vector3 localPosition)
+    public static SceneObject Part(string name, Transform? parent, Mesh mesh, Material material, Vector3 localPosition)
     {
         var obj = new SceneObject(name, parent);
         obj.transform.localPosition = localPosition;

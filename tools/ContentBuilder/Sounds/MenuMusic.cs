@@ -78,6 +78,34 @@ public static class MenuMusic
         return mix;
     }
 
+    // The intro: two bars that rise to the loop's first note, over a held C major chord.
+    private static readonly (double beat, double length, int note)[] IntroMelody =
+    [
+        (0, .5, 67), (.5, .5, 72), (1, .5, 76), (1.5, .5, 79), (2, 2, 84),
+        (4, .5, 81), (4.5, .5, 79), (5, .5, 77), (5.5, .5, 74), (6, 2, 72),
+    ];
+
+    /// <summary>The intro tune, played once before the loop: a rising chime over soft chords, two bars long.</summary>
+    public static double[] RenderIntro()
+    {
+        var rng = SoundRandom.For("menu_music_intro");
+        var mix = new double[SamplesPerBeat * 9];
+        void Put(double[] sound, double beat, double gain) => Pcm.Mix(mix, sound, beat * BeatSeconds, gain);
+        foreach (var (beat, length, note) in IntroMelody)
+        {
+            double hz = DMath.NoteHz(note);
+            Put(Mallet(hz, 1.2, 0.35), beat, 0.34);
+            Put(Lead(hz, length * BeatSeconds), beat, 0.2);
+        }
+        int[] chord = [60, 64, 67];
+        for (int beat = 0; beat < 8; beat += 2)
+        {
+            Put(Strum(chord, rng), beat, 0.14);
+            Put(Bass(DMath.NoteHz(beat < 4 ? 48 : 43), BeatSeconds * 1.8), beat, 0.4);
+        }
+        return mix;
+    }
+
     /// <summary>The lead: a few soft harmonics, a quick swell, a gentle fall and a delayed vibrato.</summary>
     private static double[] Lead(double hz, double seconds)
     {

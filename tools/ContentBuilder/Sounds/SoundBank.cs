@@ -75,6 +75,7 @@ public static class SoundBank
             Shot("select_scissors", PhotoAndUiSounds.SelectScissors, -4),
             Shot("select_comb", PhotoAndUiSounds.SelectComb, -4),
             Shot("select_generic", PhotoAndUiSounds.SelectGeneric, -4),
+            new("menu_music_intro", false, MusicPeakDb, MusicMaxRmsDb, MenuMusic.RenderIntro),
             new("menu_music", true, MusicPeakDb, MusicMaxRmsDb, MenuMusic.Render, StartsOnTheBeat: true),
         };
         foreach (var voice in VoiceCharacter.All)
