@@ -93,9 +93,10 @@ public static class CreationBuilder
 
 /// <summary>
 /// The vertex order of the face mask model (<see cref="Planes.FaceMaskPath"/>), the mesh the colour
-/// matcher tints: a square of five rows of four vertices over the face picture. The first eight are the two upper rows, the picture's left half (0–3) then its right
-/// half (4–7); each lower row runs left to right (two on the left half, two on the right), so the
-/// matcher's left and right vertex sets are the two halves and the middle column blends them.
+/// matcher tints: a square of five rows of four vertices over the face picture. The first eight
+/// are the two upper rows, the picture's left half (0–3) then its right half (4–7); each lower row
+/// runs left to right (two on the left half, two on the right), so the matcher's left and right
+/// vertex sets are the two halves and the middle column blends them.
 /// </summary>
 public static class FaceMaskMesh
 {
