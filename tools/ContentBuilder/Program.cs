@@ -28,6 +28,8 @@ EffectPictures.WriteAll(root);
 Snipple.ContentBuilder.Pictures.Tray.TrayPictures.WriteAll(root);
 Snipple.ContentBuilder.Models.PropModels.WriteAll(root);
 Snipple.ContentBuilder.Models.AccessoryModels.WriteAll(root);
+Snipple.ContentBuilder.Interface.FaceEditorPictures.WriteAll(root);
+Snipple.ContentBuilder.Models.FaceEditorModels.WriteAll(root);
 Snipple.ContentBuilder.Sounds.SoundBank.WriteAll(root);
 Snipple.ContentBuilder.Menu.MenuContent.WriteAll(root);
 Console.WriteLine($"content written to {root}");

@@ -23,6 +23,7 @@ public static class GameContent
         Scenes.Register(BootSceneBuilder.SceneName, BootSceneBuilder.Build);
         Scenes.Register(StartSceneBuilder.SceneName, StartSceneBuilder.Build);
         Scenes.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
+        Scenes.Register(FaceEditorBuilder.SceneName, FaceEditorBuilder.Build);
     }
 
     public static void RegisterResources()
@@ -33,6 +34,7 @@ public static class GameContent
         ToolContentA.Register();
         AccessoryContent.Register();
         KitContent.Register();
+        FaceEditorBuilder.RegisterResources();
     }
 
     /// <summary>Every resource the hair, the salon and the start scene load, with the type they load it as.</summary>
@@ -62,6 +64,7 @@ public static class GameContent
         .Concat(CreationBuilder.RequiredResources(StartSceneBuilder.HeadNames.Length))
         .Concat(AccessoryContent.RequiredResources)
         .Concat(StartSceneBuilder.RequiredResources)
+        .Concat(FaceEditorBuilder.RequiredResources)
         .ToArray();
 
     /// <summary>A head's template and its built-in haircuts and face picture.</summary>

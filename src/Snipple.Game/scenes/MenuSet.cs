@@ -20,9 +20,9 @@ public static class MenuSet
     public const string CameraStandPicture = "Textures/Menu/CameraStand", AlbumStandPicture = "Textures/Menu/AlbumStand";
     public const string StandPhotoPicture = "Textures/Menu/StandPhoto", RingPicture = "Textures/Menu/SelectRing";
     public const string CameraStandSound = "Sounds/camera_action", AlbumStandSound = "Sounds/select_generic";
-    /// <summary>Any value but 1 stands for the album.</summary>
+    /// <summary>Any value but 1 stands for the album. The stands stand close enough in to fit a 4:3 window.</summary>
     public const int AlbumCameraMode = 2;
-    public const float StandSpacing = 1.6f, PlayButtonSize = 1.2f;
+    public const float StandSpacing = 1.4f, PlayButtonSize = 1.2f;
     public static readonly Vector3 PlayButtonPlace = new(0f, -0.85f, 0f);
 
     /// <summary>Where the camera rig stands for the title and for the photo-source choice.</summary>

@@ -48,6 +48,7 @@ public static class StartSceneBuilder
         selection.cameraHolder = cameraHolder;
         selection.step1 = step1;
         step1.photoSource = selection;
+        selection.sceneObject.AddComponent<FaceEditorOnNoFace>();
 
         var controllerObject = new SceneObject("MenuSceneController");
         var controller = controllerObject.AddComponent<MenuSceneController>();
@@ -111,6 +112,7 @@ public static class StartSceneBuilder
                                        new Vector2(1f, 0f), new Vector2(-0.4f - PlaySize / 2f, 0.4f + PlaySize / 2f));
         play.AddComponent<GoToSalonButton>().headHolder = holder;
         Add(play);
+        Add(FaceEditorBuilder.GateButton(gui));
         return buttons;
     }
 }

@@ -2,8 +2,8 @@ using Snipple.Engine;
 
 namespace Snipple.Host;
 
-/// <summary>What became of a photo: the prepared face picture, no face in it, or why it could not be read.</summary>
-public sealed record FacePhotoResult(string? picturePath, bool noFace, string? error)
+/// <summary>What became of a photo: the prepared face picture, no face in it (and which file it was, if one), or why it could not be read.</summary>
+public sealed record FacePhotoResult(string? picturePath, bool noFace, string? error, string? photoPath = null)
 {
     public static FacePhotoResult Made(string path) => new(path, false, null);
     public static readonly FacePhotoResult NoFace = new(null, true, null);
@@ -43,7 +43,9 @@ public sealed class FacePhotoJob
             return FacePhotoResult.Failed($"photo \"{photoPath}\" cannot be read: {e.Message}");
         }
         var photo = _codec.Decode(bytes, out var error);
-        return photo == null ? FacePhotoResult.Failed($"photo \"{photoPath}\" is not a picture: {error}") : FromPicture(photo);
+        if (photo == null) return FacePhotoResult.Failed($"photo \"{photoPath}\" is not a picture: {error}");
+        var result = FromPicture(photo);
+        return result.noFace ? result with { photoPath = photoPath } : result;
     }
 
     public FacePhotoResult FromPicture(ImageData photo)

@@ -98,6 +98,16 @@ public sealed class PhotoPlugin
         View().ShowWorking(Task.Run(() => FacePhotoResult.Made(PreparedFaceFiles.Write(data, face, codec))));
     }
 
+    /// <summary>The photo without a face, kept for placing the face on it by hand.</summary>
+    public string? photoWithoutFace { get; private set; }
+
+    /// <summary>The child asked to place the face by hand on the photo without one: the asker gets "DidFindNoFace" with its path.</summary>
+    public void EditByHand()
+    {
+        if (photoWithoutFace == null) return;
+        Answer(PhotoPluginNames.DidFindNoFace, photoWithoutFace);
+    }
+
     public void Cancel(string why) => Answer(PhotoPluginNames.DidCancelPhoto, why);
 
     /// <summary>Sends the answer to the object that asked and closes the request.</summary>
@@ -105,6 +115,7 @@ public sealed class PhotoPlugin
     {
         string? to = answerTo;
         answerTo = null;
+        photoWithoutFace = null;
         view?.Hide();
         if (to != null) Messages.Post(to, message, argument);
     }
@@ -113,7 +124,11 @@ public sealed class PhotoPlugin
     public void Finished(FacePhotoResult result)
     {
         if (result.picturePath != null) Answer(PhotoPluginNames.DidSelectPhoto, result.picturePath);
-        else if (result.noFace) View().ShowNoFace();
+        else if (result.noFace)
+        {
+            photoWithoutFace = result.photoPath;
+            View().ShowNoFace();
+        }
         else
         {
             Log.Error("photo plug-in: " + result.error);

@@ -7,4 +7,6 @@ public static class PhotoPluginNames
     public const string PhotoPicker = "com.nubovela.snippleplugin.plugins.PhotoPicker";
     public const string DidSelectPhoto = "DidSelectPhoto";
     public const string DidCancelPhoto = "DidCancelPhoto";
+    /// <summary>The answer when the child chose to place the face by hand on a photo without one: the photo's path.</summary>
+    public const string DidFindNoFace = "DidFindNoFace";
 }

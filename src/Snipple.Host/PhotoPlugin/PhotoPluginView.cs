@@ -16,6 +16,7 @@ public sealed class PhotoPluginView : Behaviour
     public const string BackPicture = "Textures/UI/BackButton";
     public const string NoFacePicture = "Textures/UI/NoFace";
     public const string BuiltInFacePicture = "Textures/UI/ChooseCharacter1";
+    public const string EditFacePicture = "Textures/UI/EditFaceButton";
     /// <summary>Drawn above the game's own GUI.</summary>
     public const int GuiDepth = -100;
 
@@ -105,7 +106,10 @@ public sealed class PhotoPluginView : Behaviour
     Rect BackButton => new(Unit * 0.2f, Unit * 0.2f, Unit, Unit);
     Rect ShutterButton => new(Screen.width / 2f - Unit * 0.7f, Screen.height - Unit * 1.6f, Unit * 1.4f, Unit * 1.4f);
     Rect NoFaceRect => Fit(new Rect(Screen.width * 0.1f, Unit * 0.3f, Screen.width * 0.8f, Screen.height - Unit * 2.2f), 512f / 420f);
-    Rect BuiltInFaceButton => new(Screen.width / 2f - Unit * 0.7f, Screen.height - Unit * 1.7f, Unit * 1.4f, Unit * 1.4f);
+    bool CanEditByHand => plugin?.photoWithoutFace != null;
+    /// <summary>With the face editor to offer too, the built-in face moves left and the editor takes its right.</summary>
+    Rect BuiltInFaceButton => new(Screen.width / 2f - Unit * (CanEditByHand ? 1.6f : 0.7f), Screen.height - Unit * 1.7f, Unit * 1.4f, Unit * 1.4f);
+    Rect EditFaceButton => new(Screen.width / 2f + Unit * 0.2f, Screen.height - Unit * 1.7f, Unit * 1.4f, Unit * 1.4f);
 
     /// <summary>A tap is a press and a release on the same button (GUI pixels).</summary>
     void Tapped(Vector2 from, Vector2 to)
@@ -120,6 +124,7 @@ public sealed class PhotoPluginView : Behaviour
             case Showing.NoFace:
                 if (On(BackButton)) plugin?.Cancel("no face");
                 else if (On(BuiltInFaceButton)) plugin?.UseBuiltInFace();
+                else if (CanEditByHand && On(EditFaceButton)) plugin?.EditByHand();
                 break;
         }
     }
@@ -149,6 +154,7 @@ public sealed class PhotoPluginView : Behaviour
             case Showing.NoFace:
                 Gui.DrawTexture(NoFaceRect, Resources.Load<Texture2D>(NoFacePicture));
                 Gui.DrawTexture(BuiltInFaceButton, Resources.Load<Texture2D>(BuiltInFacePicture));
+                if (CanEditByHand) Gui.DrawTexture(EditFaceButton, Resources.Load<Texture2D>(EditFacePicture));
                 Gui.DrawTexture(BackButton, Resources.Load<Texture2D>(BackPicture));
                 break;
         }
