@@ -147,7 +147,7 @@ public class CreationStepTests
         var photoPlane = new SceneObject("photo");
         photoPlane.AddComponent<MeshRenderer>().material = new Material(Material.Shaders.Transparent) { mainTexture = photo };
         var mask = new SceneObject("mask");
-        mask.AddComponent<MeshFilter>().sharedMesh = FaceMaskMesh.Build();
+        mask.AddComponent<MeshFilter>().sharedMesh = Planes.Mesh(Planes.FaceMaskPath);
         mask.SetActive(false);
         var matcher = new SceneObject("matcher").AddComponent<SS2ColorMatcher>();
         matcher.photoPlane = photoPlane;

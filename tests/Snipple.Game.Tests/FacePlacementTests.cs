@@ -51,8 +51,8 @@ public class FacePlacementTests
             (s.head1, s.head2, s.head3) = (heads[0], heads[1], heads[2]);
             (s.highlight1, s.highlight2, s.highlight3) = (highlights[0], highlights[1], highlights[2]);
             s.headOffset = new SceneObject("HeadOffset");
-            s.maskPlane = MeshShapes.AddMeshObject("Mask", null, MeshShapes.Quad("m", 1f, 1f), MeshShapes.FlatMaterial("m"), Vector3.Zero);
-            s.highlightPlane = MeshShapes.AddMeshObject("Highlight", null, MeshShapes.Quad("h", 1f, 1f), MeshShapes.FlatMaterial("h"), Vector3.Zero);
+            s.maskPlane = Planes.Add("Mask", null, Planes.PlanePath, EffectMaterials.Flat("m"), Vector3.Zero);
+            s.highlightPlane = Planes.Add("Highlight", null, Planes.PlanePath, EffectMaterials.Flat("h"), Vector3.Zero);
             s.index = 4;
             return s;
         });
@@ -127,7 +127,7 @@ public class FacePlacementTests
             f.rightEyeIndicator = new SceneObject("RightEye");
             f.mouthIndicator = new SceneObject("Mouth");
             var t = obj.AddComponent<SSFaceTextureController>();
-            t.colorPlane = MeshShapes.AddMeshObject("Colors", null, FaceMaskMesh.Build(), MeshShapes.FlatMaterial("c"), Vector3.Zero);
+            t.colorPlane = Planes.Add("Colors", null, Planes.FaceMaskPath, EffectMaterials.Flat("c"), Vector3.Zero);
             t.colorPlane.SetActive(false);
             return t;
         });

@@ -28,6 +28,9 @@ public sealed class Model
     /// <summary>Names of the nodes, depth first from the root.</summary>
     public IEnumerable<string> nodeNames => nodes.Select(n => n.name);
 
+    /// <summary>A copy of the first mesh in the model (depth first), for a caller that wires its own object around it; null when it has none.</summary>
+    public Mesh? FirstMesh() => nodes.FirstOrDefault(n => n.mesh != null)?.mesh!.mesh.Clone();
+
     /// <summary>A new object tree: transforms, tags, layers, renderers, colliders, and an animation player on the root when the model has clips.</summary>
     public SceneObject Instantiate()
     {

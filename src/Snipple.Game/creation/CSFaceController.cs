@@ -53,13 +53,11 @@ public sealed class CSFaceController : Behaviour
     {
         if (textureHolder != null) return;
         textureHolder = new SceneObject("FaceTexture", facePhoto?.transform);
-        textureHolder.AddComponent<MeshFilter>().sharedMesh = PhotoQuad;
+        textureHolder.AddComponent<MeshFilter>().sharedMesh = Planes.Mesh(Planes.PlanePath);
         textureHolder.AddComponent<MeshRenderer>().material = new Material(PhotoShader) { name = "face photo", doubleSided = true, renderQueue = 2000 };
         textureHolder.transform.localScale = new Vector3(PhotoSize, PhotoSize, 1f);
         textureHolder.transform.localPosition = PhotoPosition;
     }
-
-    static readonly Mesh PhotoQuad = MeshShapes.Quad("photo", 1f, 1f);
 
     /// <summary>
     /// Shows the edit step with the photo at <paramref name="path"/>. A file that cannot be read or

@@ -22,6 +22,7 @@ public static class CreationBuilder
             yield return (StartSceneStep3.MaskFolder + n, typeof(Texture2D));
             yield return (StartSceneStep3.MaskFolder + n + StartSceneStep3.HighlightSuffix, typeof(Texture2D));
         }
+        foreach (var model in Planes.RequiredResources) yield return model;
         yield return (CreationLoadingScreen.Picture, typeof(Texture2D));
         yield return (StartSceneStep1.PlaceholderFace, typeof(Texture2D));
     }
@@ -38,8 +39,8 @@ public static class CreationBuilder
 
         // Step 1: the face photo, filling the bake camera's square view.
         var step1Object = new SceneObject("Step1", root.transform);
-        var photo = MeshShapes.AddMeshObject("PhotoPlane", step1Object.transform, MeshShapes.Quad("photo", 1f, 1f),
-                                             MeshShapes.FlatMaterial("photo", renderQueue: 2000), Vector3.Zero);
+        var photo = Planes.Add("PhotoPlane", step1Object.transform, Planes.PlanePath,
+                               EffectMaterials.Flat("photo", renderQueue: 2000), Vector3.Zero);
 
         // Step 2, skipped: present and switched off.
         var step2Object = new SceneObject("Step2", root.transform);
@@ -48,11 +49,11 @@ public static class CreationBuilder
 
         // Step 3: the masks just in front of the photo, and the camera that bakes them together.
         var step3Object = new SceneObject("Step3", root.transform);
-        var mask = MeshShapes.AddMeshObject("MaskPlane", step3Object.transform, FaceMaskMesh.Build(),
-                                            MeshShapes.FlatMaterial("head mask", renderQueue: 3000), new Vector3(0f, 0f, -0.01f));
+        var mask = Planes.Add("MaskPlane", step3Object.transform, Planes.FaceMaskPath,
+                              EffectMaterials.Flat("head mask", renderQueue: 3000), new Vector3(0f, 0f, -0.01f));
         mask.SetActive(false);
-        var highlight = MeshShapes.AddMeshObject("MaskHighlightPlane", step3Object.transform, MeshShapes.Quad("highlight", 1f, 1f),
-                                                 MeshShapes.FlatMaterial("head highlight", renderQueue: 3001), new Vector3(0f, 0f, -0.02f));
+        var highlight = Planes.Add("MaskHighlightPlane", step3Object.transform, Planes.PlanePath,
+                                   EffectMaterials.Flat("head highlight", renderQueue: 3001), new Vector3(0f, 0f, -0.02f));
         highlight.SetActive(false);
         var target = new RenderTexture(BakeSize, BakeSize) { name = "baked face" };
         var bakeObject = new SceneObject("BakeCamera", step3Object.transform);
@@ -66,8 +67,8 @@ public static class CreationBuilder
         bake.backgroundColor = new Color(0.8f, 0.6f, 0.5f, 1f);
         bake.targetTexture = target;
         // The plane that shows the baked face is the colour matcher's source; no camera looks at it.
-        var shown = MeshShapes.AddMeshObject("BakedPhotoPlane", step3Object.transform, MeshShapes.Quad("baked", 1f, 1f),
-                                             MeshShapes.FlatMaterial("baked face", target), new Vector3(0f, 0f, 50f));
+        var shown = Planes.Add("BakedPhotoPlane", step3Object.transform, Planes.PlanePath,
+                               EffectMaterials.Flat("baked face", target), new Vector3(0f, 0f, 50f));
         var step3 = step3Object.AddComponent<StartSceneStep3>();
         step3.maskPlane = mask;
         step3.maskHighlightPlane = highlight;
@@ -91,40 +92,17 @@ public static class CreationBuilder
 }
 
 /// <summary>
-/// The mesh the colour matcher tints: a square of five rows of four vertices over the face
-/// picture. The first eight are the two upper rows, the picture's left half (0–3) then its right
-/// half (4–7); each lower row runs left to right (two on the left half, two on the right), so the
-/// matcher's left and right vertex sets are the two halves and the middle column blends them.
+/// The vertex order of the face mask model (<see cref="Planes.FaceMaskPath"/>), the mesh the colour
+/// matcher tints: a square of five rows of four vertices over the face picture. The first eight
+/// are the two upper rows, the picture's left half (0–3) then its right half (4–7); each lower row
+/// runs left to right (two on the left half, two on the right), so the matcher's left and right
+/// vertex sets are the two halves and the middle column blends them.
 /// </summary>
 public static class FaceMaskMesh
 {
-    static readonly float[] Columns = { -0.5f, -0.17f, 0.17f, 0.5f };
-    static readonly float[] Rows = { 0.5f, 0.25f, 0f, -0.25f, -0.5f };
+    public static readonly IReadOnlyList<float> Columns = new[] { -0.5f, -0.17f, 0.17f, 0.5f };
+    public static readonly IReadOnlyList<float> Rows = new[] { 0.5f, 0.25f, 0f, -0.25f, -0.5f };
 
     public static int IndexOf(int row, int column)
         => row < 2 ? (column < 2 ? row * 2 + column : 4 + row * 2 + column - 2) : 8 + (row - 2) * 4 + column;
-
-    public static Mesh Build()
-    {
-        var vertices = new Vector3[20];
-        var uv = new Vector2[20];
-        for (int r = 0; r < Rows.Length; r++)
-            for (int c = 0; c < Columns.Length; c++)
-            {
-                int i = IndexOf(r, c);
-                vertices[i] = new Vector3(Columns[c], Rows[r], 0f);
-                uv[i] = new Vector2(Columns[c] + 0.5f, Rows[r] + 0.5f);
-            }
-        var triangles = new List<int>();
-        for (int r = 0; r + 1 < Rows.Length; r++)
-            for (int c = 0; c + 1 < Columns.Length; c++)
-            {
-                int a = IndexOf(r, c), b = IndexOf(r, c + 1), d = IndexOf(r + 1, c), e = IndexOf(r + 1, c + 1);
-                triangles.AddRange(new[] { d, e, b, d, b, a });
-            }
-        var mesh = new Mesh("face mask") { vertices = vertices, uv = uv, colors = Enumerable.Repeat(Color.green, 20).ToArray() };
-        mesh.triangles = triangles.ToArray();
-        mesh.RecalculateBounds();
-        return mesh;
-    }
 }

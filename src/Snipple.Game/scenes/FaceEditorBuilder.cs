@@ -150,8 +150,7 @@ public static class FaceEditorBuilder
 
     static SceneObject Flat(string name, Transform parent, string picture, float size, Vector3 localPosition, int queue)
     {
-        var obj = MeshShapes.AddMeshObject(name, parent, MeshShapes.Quad(name, 1f, 1f),
-                                           MeshShapes.FlatMaterial(name, Resources.Load<Texture2D>(picture), queue), localPosition);
+        var obj = Planes.Add(name, parent, Planes.PlanePath, EffectMaterials.Flat(name, Resources.Load<Texture2D>(picture), queue), localPosition);
         obj.transform.localScale = new Vector3(size, size, 1f);
         return obj;
     }

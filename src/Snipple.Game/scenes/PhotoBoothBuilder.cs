@@ -14,13 +14,18 @@ public static class PhotoBoothBuilder
     public const string FramePicture = "Textures/Photobooth/PhotoFrame";
     public const string PaperPicture = "Textures/Photobooth/WallpaperPaper";
     public const string RollerPicture = "Textures/Photobooth/WallpaperRoller";
+    /// <summary>The roll-down backdrop: its paper plane (<see cref="PlaneName"/>) hanging from the root, and the roll clips.</summary>
+    public const string WallpaperModel = "Props/Wallpaper";
+    public const string PlaneName = "WallpaperPlane";
+    /// <summary>The framed photo's pop-in and put-away clips.</summary>
+    public const string PhotoClips = "Animation/PhotoFrame";
     /// <summary>The tray's pictures are on this layer, which the booth camera does not draw.</summary>
     public const int TrayLayer = 9;
     /// <summary>The booth camera stands this far back and frames this much of the character's height around <see cref="PhotoCentre"/>.</summary>
     public const float CameraDistance = 14f;
     public const float PhotoHalfHeight = 0.85f;
     public static readonly Vector3 PhotoCentre = new(0f, 0.12f, 0f);
-    /// <summary>The backdrop hangs from its roller here, in front of the mirror, and is this big when down.</summary>
+    /// <summary>The backdrop hangs from its roller here, in front of the mirror, and is this big when down (its model is made at this size).</summary>
     public static readonly Vector3 RollerAt = new(0f, 1.45f, 3.95f);
     public static readonly Vector2 BackdropSize = new(2.5f, 2.74f);
 
@@ -33,6 +38,7 @@ public static class PhotoBoothBuilder
     public static IEnumerable<(string path, Type type)> RequiredResources
         => new[] { FramePicture, PaperPicture, RollerPicture, PhotoBoothCamera.LogoPath, PhotoBoothCamera.LowLogoPath }
             .Select(p => (p, typeof(Texture2D)))
+            .Concat(new[] { WallpaperModel, PhotoClips }.Select(m => (m, typeof(Model))))
             .Concat(new[] { PhotoBoothCamera.ShutterSound, Wallpaper.RollSound }.Select(s => (SoundManager.ResourceFolder + s, typeof(AudioClip))))
             .Concat(PhotoTrayGroup.RequiredResources);
 
@@ -109,7 +115,7 @@ public static class PhotoBoothBuilder
         sprite.texture = Resources.Load<Texture2D>(FramePicture);
         sprite.size = new Vector2(width, unit * 576f);
         sprite.depth = 602;
-        TrayBuild.AddClips(frame, PhotoBoothClips.Photo());
+        TrayBuild.AddClips(frame, TrayBuild.ClipsOf(PhotoClips));
 
         var picture = new SceneObject("PhotoPicture", frame.transform) { layer = InterfaceKit.Layer };
         // The window's middle is 32 pixels above the frame's: the frame is 576 tall, the 448 window starts 32 from its top.
@@ -122,16 +128,13 @@ public static class PhotoBoothBuilder
         return (frame, picture);
     }
 
-    /// <summary>The roll-down backdrop on the salon wall: a roller with a paper plane hanging from it.</summary>
+    /// <summary>The roll-down backdrop on the salon wall: its model (a paper plane hanging from the roller's place, rolling up and down) and the roller.</summary>
     static Wallpaper Backdrop(SceneObject wall)
     {
-        var obj = new SceneObject("Wallpaper");
+        var obj = Resources.Load<Model>(WallpaperModel)?.Instantiate() ?? new SceneObject("Wallpaper");
         obj.transform.SetParent(wall.transform, false);
         obj.transform.position = RollerAt;
-        var plane = SalonContent.Backdrop(PaperPicture, RollerAt, BackdropSize);
-        plane.name = "WallpaperPlane";
-        plane.transform.SetParent(obj.transform, false);
-        plane.transform.localPosition = new Vector3(0f, -BackdropSize.Y / 2f, 0f);
+        var plane = obj.transform.Find(PlaneName)?.sceneObject is { } found && found.GetComponent<Renderer>()?.sharedMaterial != null ? found : BlankPlane(obj);
         var coloured = plane.GetComponent<Renderer>()!.sharedMaterial!;
         coloured.name = "WallpaperColour";
         coloured.color = BackdropColours[0];
@@ -141,12 +144,19 @@ public static class PhotoBoothBuilder
         roller.transform.localRotation = VectorMath.Euler(0f, 180f, 0f);
         TrayBuild.Sprite(roller, Resources.Load<Texture2D>(RollerPicture)!, new Vector2(BackdropSize.X * 1.12f, 0.22f), 0);
 
-        TrayBuild.AddClips(obj, PhotoBoothClips.Roll(plane.name, BackdropSize.Y));
         var wallpaper = obj.AddComponent<Wallpaper>();
         wallpaper.wallpaperPlane = plane;
         wallpaper.coloredBackgroundMaterial = coloured;
         wallpaper.photoMaterial = new Material(Material.Shaders.Unlit) { name = "WallpaperPhoto", doubleSided = true };
         wallpaper.colors = BackdropColours;
         return wallpaper;
+    }
+
+    /// <summary>Without a paper plane in its model the backdrop has one that draws nothing, so the buttons still have a material to colour.</summary>
+    static SceneObject BlankPlane(SceneObject wallpaper)
+    {
+        var plane = new SceneObject(PlaneName, wallpaper.transform);
+        plane.AddComponent<MeshRenderer>().sharedMaterial = new Material(Material.Shaders.Unlit) { doubleSided = true };
+        return plane;
     }
 }

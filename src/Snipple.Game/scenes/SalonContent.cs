@@ -42,15 +42,6 @@ public static class SalonContent
     public const string SalonBackdropPath = "Props/SalonBackdrop";
     public const string StartBackdropPath = "Props/StartBackdrop";
 
-    /// <summary>A picture on a flat quad of that size facing the camera, unlit so its colours show as painted (the booth's paper, which play recolours).</summary>
-    public static SceneObject Backdrop(string picture, Vector3 centre, Vector2 size)
-    {
-        var obj = MeshShapes.AddMeshObject("Backdrop", null, MeshShapes.Quad("Backdrop", size.X, size.Y),
-            new Material(Material.Shaders.Unlit) { name = "Backdrop", doubleSided = true, mainTexture = Resources.Load<Texture2D>(picture) }, Vector3.Zero);
-        obj.transform.position = centre;
-        return obj;
-    }
-
     /// <summary>A backdrop model placed with its middle at <paramref name="centre"/>; an empty object when the model is missing.</summary>
     public static SceneObject Backdrop(string model, Vector3 centre)
     {

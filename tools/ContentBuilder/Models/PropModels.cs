@@ -16,12 +16,14 @@ internal static class PropModels
     static readonly Color Grip = new(0.25f, 0.62f, 0.95f);
     static readonly Color GripLight = new(0.55f, 0.82f, 1f);
 
-    public static void WriteAll(string root) => WriteModels(root,
+    public static void WriteAll(string root) => WriteModels(root, new (string path, Func<SceneObject> build)[]
+    {
         (ShowerModel.ModelPath, Shower),
         (SalonContent.SalonBackdropPath, () => Backdrop(SalonContent.SalonWallPicture, new Vector2(9.4f, 4.7f))),
         (SalonContent.StartBackdropPath, () => Backdrop(SalonContent.StartWallPicture, new Vector2(11f, 5.5f))),
         (WashingEffects.FoamModelPath, FoamBlob),
-        (Head.BounceClipPath, Bounce));
+        (Head.BounceClipPath, Bounce),
+    }.Concat(PlaneModels.All()).Concat(BoothModels.All()).ToArray());
 
     /// <summary>Builds each tree as a scene would and writes it as a model file at its resource path.</summary>
     public static void WriteModels(string root, params (string path, Func<SceneObject> build)[] models)

@@ -77,7 +77,7 @@ public sealed class TrayBuild
         var model = new SceneObject("Model", lift.transform);
         model.transform.localPosition = new Vector3(0f, height * RaiseHeights, 0f);
         button.toolNode = model;
-        AddClips(model, TrayClips.Wiggle());
+        AddClips(model, ClipsOf(TrayClips.WigglePath));
         if (picture != null) Sprite(model, picture, new Vector2(height * ToolHeights), ToolDepth);
         _buttons.Add(button);
         return button;
@@ -101,6 +101,9 @@ public sealed class TrayBuild
         player.playAutomatically = false;
         foreach (var clip in clips) player.AddClip(clip);
     }
+
+    /// <summary>The clips of a model file (shared by every player that adds them); none, its error logged, when the file is missing or unreadable.</summary>
+    public static IReadOnlyList<AnimationClip> ClipsOf(string model) => Resources.Load<Model>(model)?.clips ?? [];
 
     public static UISprite Sprite(SceneObject obj, Texture? texture, Vector2 size, int depth, bool tintable = false)
     {

@@ -5,9 +5,14 @@ namespace Snipple.Game;
 /// <summary>
 /// The motions of the tray: a chosen tool lifts with a little bounce and bobs while it stays
 /// chosen; a tool put down settles back. Spray cans also pop their colour wheel up and down.
+/// These are made here because their heights and places follow the tray's layout, which follows
+/// the window; the tool's own wiggle, the same at every size, is a model file.
 /// </summary>
 public static class TrayClips
 {
+    /// <summary>A tool's own little wiggle when it is picked up, and a small nod when it is put down.</summary>
+    public const string WigglePath = "Animation/ToolWiggle";
+
     internal static AnimationCurve Curve(params (float t, float v)[] keys)
         => new(keys.Select(k => new Keyframe(k.t, k.v)).ToArray());
 
@@ -42,16 +47,6 @@ public static class TrayClips
         unselectIdle.SetCurve("", AnimatedProperty.RotationZ, Curve((0f, 0f), (1f, 0f)));
         Scale(unselectIdle, "", Curve((0f, 1f), (1f, 1f)));
         return new[] { select, selectIdle, unselect, unselectIdle };
-    }
-
-    /// <summary>A tool's own little wiggle when it is picked up, and a small nod when it is put down.</summary>
-    public static AnimationClip[] Wiggle()
-    {
-        var select = Clip(ToolButton.SelectClip, WrapMode.Once);
-        select.SetCurve("", AnimatedProperty.RotationZ, Curve((0f, 0f), (0.1f, 14f), (0.22f, -10f), (0.34f, 6f), (0.45f, 0f)));
-        var unselect = Clip(ToolButton.UnselectClip, WrapMode.Once);
-        unselect.SetCurve("", AnimatedProperty.RotationZ, Curve((0f, 0f), (0.12f, -6f), (0.25f, 0f)));
-        return new[] { select, unselect };
     }
 
     /// <summary>A spray can jumps up with a shake when chosen and stays up; it sinks back when the other can is chosen.</summary>

@@ -10,11 +10,12 @@ public static class TrayGroups
     public const string CombSound = "select_comb";
     public const string GenericSound = "select_generic";
 
-    /// <summary>The sounds the tray plays and the pictures it shows.</summary>
+    /// <summary>The sounds the tray plays, the pictures it shows and its tools' wiggle.</summary>
     public static IEnumerable<(string path, Type type)> RequiredResources
         => new[] { ScissorsSound, CombSound, GenericSound, ToolButtonColorWheel.SelectSoundName }
             .Select(s => (SoundManager.ResourceFolder + s, typeof(AudioClip)))
-            .Concat(TrayTextures.AllPaths(PaintSets.Length, Groups).Select(p => (p, typeof(Texture2D))));
+            .Concat(TrayTextures.AllPaths(PaintSets.Length, Groups).Select(p => (p, typeof(Texture2D))))
+            .Append((TrayClips.WigglePath, typeof(Model)));
 
     public const string WashingGroup = "WashingGroup", ColourGroup = "ColourGroup", ShapingGroup = "ShapingGroup", CuttingGroup = "CuttingGroup";
     public static IReadOnlyList<string> Groups { get; } = new[] { WashingGroup, ColourGroup, ShapingGroup, CuttingGroup, PhotoTrayGroup.GroupName, AccessoryTray.GroupName };
