@@ -19,7 +19,8 @@ public sealed class ScriptContext
 {
     public const int MaxFinger = 9;
 
-    readonly SortedDictionary<int, Vector2> _fingers = new();
+    // By finger index, so a frame's walk over them allocates nothing (a sorted table's walk does).
+    readonly Vector2?[] _fingers = new Vector2?[MaxFinger + 1];
     readonly List<KeyCode> _keyTaps = new();
     readonly IScriptHost _host;
 
@@ -28,12 +29,18 @@ public sealed class ScriptContext
     /// <summary>Seconds of frame time since the script started.</summary>
     public float Time { get; internal set; }
 
-    public IReadOnlyDictionary<int, Vector2> Fingers => _fingers;
+    /// <summary>Where finger <paramref name="finger"/> is, or null while it is up.</summary>
+    public Vector2? FingerAt(int finger) => (uint)finger <= MaxFinger ? _fingers[finger] : null;
     internal List<KeyCode> KeyTaps => _keyTaps;
 
     public void SetFinger(int finger, Vector2 windowPosition) => _fingers[finger] = windowPosition;
-    public void LiftFinger(int finger) => _fingers.Remove(finger);
-    public bool TryGetFinger(int finger, out Vector2 windowPosition) => _fingers.TryGetValue(finger, out windowPosition);
+    public void LiftFinger(int finger) => _fingers[finger] = null;
+    public bool TryGetFinger(int finger, out Vector2 windowPosition)
+    {
+        var at = FingerAt(finger);
+        windowPosition = at ?? default;
+        return at.HasValue;
+    }
     public void TapKey(KeyCode key) => _keyTaps.Add(key);
     public void Screenshot(string path) => _host.CaptureAfterNextFrame(path);
     public bool QuitRequested { get; private set; }

@@ -60,7 +60,8 @@ public sealed class ScriptRunner : IInputBackend
     public void Poll(InputState state)
     {
         int height = _windowHeight();
-        foreach (var (finger, at) in Context.Fingers) state.SetPointer(finger, PointerEmulator.Flip(at, height));
+        for (int finger = 0; finger <= ScriptContext.MaxFinger; finger++)
+            if (Context.FingerAt(finger) is System.Numerics.Vector2 at) state.SetPointer(finger, PointerEmulator.Flip(at, height));
         // The scripted mouse stays where finger 0 last was, hovering, as a real one does.
         if (Context.TryGetFinger(0, out var mouse)) _mouse = mouse;
         if (_mouse is System.Numerics.Vector2 pointer) state.MousePosition = PointerEmulator.Flip(pointer, height);
