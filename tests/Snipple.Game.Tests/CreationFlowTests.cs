@@ -35,19 +35,6 @@ public class CreationFlowTests
         run.StepSeconds(2f);
     }
 
-    /// <summary>Steps until the condition holds, as a child waits; false when it never does.</summary>
-    static bool StepUntil(HeadlessRunner run, Func<bool> done, float seconds = 10f)
-    {
-        var until = DateTime.UtcNow.AddSeconds(seconds);
-        while (!done())
-        {
-            if (DateTime.UtcNow > until) return false;
-            run.Step();
-            Thread.Sleep(5);
-        }
-        return true;
-    }
-
     [Fact]
     public void A_picked_photo_of_a_face_becomes_the_salon_heads_face()
     {
@@ -59,7 +46,7 @@ public class CreationFlowTests
 
         plugin.AnswerPicker(Photo("skimage_astronaut.png"));
 
-        Assert.True(StepUntil(run, () => Scenes.ActiveName == GameSceneBuilder.SceneName), "the salon never opened");
+        Assert.True(run.StepUntil(() => Scenes.ActiveName == GameSceneBuilder.SceneName), "the salon never opened");
         var state = SharedGameState.Instance;
         Assert.Equal(StartSceneStep3.BakedTextureName, state.headTexture!.name);
         Assert.Equal((CreationBuilder.BakeSize, CreationBuilder.BakeSize), (state.headTexture.width, state.headTexture.height));
@@ -77,7 +64,7 @@ public class CreationFlowTests
 
         run.DropFile(Photo("matplotlib_grace_hopper.jpg"));
 
-        Assert.True(StepUntil(run, () => Scenes.ActiveName == GameSceneBuilder.SceneName), "the salon never opened");
+        Assert.True(run.StepUntil(() => Scenes.ActiveName == GameSceneBuilder.SceneName), "the salon never opened");
         Assert.Equal(StartSceneStep3.BakedTextureName, SharedGameState.Instance.headTexture!.name);
     }
 
@@ -90,13 +77,13 @@ public class CreationFlowTests
 
         plugin.AnswerPicker(Photo("noface_jxl_wesaturate_coast.png"));
 
-        Assert.True(StepUntil(run, () => plugin.view?.showing == PhotoPluginView.Showing.NoFace), "no message about the missing face");
+        Assert.True(run.StepUntil(() => plugin.view?.showing == PhotoPluginView.Showing.NoFace), "no message about the missing face");
         Assert.Equal("CameraSelection", plugin.answerTo);
         Assert.Contains(Gui.Commands, c => c.texture?.name == "NoFace");
 
         plugin.UseBuiltInFace();
 
-        Assert.True(StepUntil(run, () => Scenes.ActiveName == GameSceneBuilder.SceneName), "the salon never opened");
+        Assert.True(run.StepUntil(() => Scenes.ActiveName == GameSceneBuilder.SceneName), "the salon never opened");
         Assert.Equal(CharacterHeads.First, SharedGameState.Instance.currentHead);
         Assert.Equal(Vector3.Zero, SharedGameState.Instance.offsetMouth);
         Assert.Null(plugin.answerTo);
@@ -110,7 +97,7 @@ public class CreationFlowTests
         Choose(run, "AlbumStand");
         var plugin = DesktopHost.PhotoPluginOf(run.Engine)!;
         plugin.AnswerPicker(Photo("noface_skimage_chelsea_cat.png"));
-        Assert.True(StepUntil(run, () => plugin.view?.showing == PhotoPluginView.Showing.NoFace), "no message about the missing face");
+        Assert.True(run.StepUntil(() => plugin.view?.showing == PhotoPluginView.Showing.NoFace), "no message about the missing face");
         bool beard = SharedGameState.Instance.enableBeard;
         float unit = MathF.Min(Screen.width, Screen.height) / 5f;
 
@@ -135,7 +122,7 @@ public class CreationFlowTests
 
         plugin.AnswerPicker(Path.Combine(run.PersistentDataPath, "no such photo.jpg"));
 
-        Assert.True(StepUntil(run, () => plugin.answerTo == null), "the pick was never answered");
+        Assert.True(run.StepUntil(() => plugin.answerTo == null), "the pick was never answered");
         run.Step(2);
         Assert.Contains(run.Errors, e => e.Contains("no such photo.jpg") && e.Contains("cannot be read"));
         Assert.Contains(run.Logs, l => l.Message.StartsWith("no photo: ") && l.Message.Contains("cannot be read"));
@@ -166,7 +153,7 @@ public class CreationFlowTests
 
         plugin.view.PressShutter();
 
-        Assert.True(StepUntil(run, () => Scenes.ActiveName == GameSceneBuilder.SceneName), "the salon never opened");
+        Assert.True(run.StepUntil(() => Scenes.ActiveName == GameSceneBuilder.SceneName), "the salon never opened");
         Assert.Equal(StartSceneStep3.BakedTextureName, SharedGameState.Instance.headTexture!.name);
     }
 }

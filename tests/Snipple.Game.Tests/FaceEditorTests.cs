@@ -26,18 +26,6 @@ public class FaceEditorTests
     /// <summary>The screen point of a place in the editor's units.</summary>
     static Vector2 ScreenOf(Vector2 units) => new Vector2(Screen.width / 2f, Screen.height / 2f) + units * SharedGameState.Instance.scale;
 
-    static bool StepUntil(HeadlessRunner run, Func<bool> done, float seconds = 10f)
-    {
-        var until = DateTime.UtcNow.AddSeconds(seconds);
-        while (!done())
-        {
-            if (DateTime.UtcNow > until) return false;
-            run.Step();
-            Thread.Sleep(5);
-        }
-        return true;
-    }
-
     [Theory]
     [InlineData(49f, true)]    // a marker 49 units from the finger is picked up
     [InlineData(50f, false)]   // one at 50 is not
@@ -137,7 +125,7 @@ public class FaceEditorTests
         SharedGameState.Instance.headTexture = Texture2D.Solid(Color.red, "an earlier face");
         SceneObject.Find("Confirm")!.SendMessage("OnClick");
 
-        Assert.True(StepUntil(run, () => Scenes.ActiveName == GameSceneBuilder.SceneName), "the salon never opened");
+        Assert.True(run.StepUntil(() => Scenes.ActiveName == GameSceneBuilder.SceneName), "the salon never opened");
         string path = run.PersistentDataPath + CSSaveTexture.FaceFile;
         var state = SharedGameState.Instance;
         Assert.Equal(path, state.currentTexturePath);
@@ -257,12 +245,12 @@ public class FaceEditorTests
         var plugin = DesktopHost.PhotoPluginOf(run.Engine)!;
         Assert.Equal("CameraSelection", plugin.answerTo);
         plugin.AnswerPicker(Photo("noface_skimage_chelsea_cat.png"));
-        Assert.True(StepUntil(run, () => plugin.view?.showing == PhotoPluginView.Showing.NoFace), "no message about the missing face");
+        Assert.True(run.StepUntil(() => plugin.view?.showing == PhotoPluginView.Showing.NoFace), "no message about the missing face");
         Assert.Contains(Gui.Commands, c => c.texture?.name == "EditFaceButton");
 
         plugin.EditByHand();
 
-        Assert.True(StepUntil(run, () => Scenes.ActiveName == FaceEditorBuilder.SceneName), "the editor never opened");
+        Assert.True(run.StepUntil(() => Scenes.ActiveName == FaceEditorBuilder.SceneName), "the editor never opened");
         run.Step(2);
         Assert.Equal((300, 300), (Face().mainTexture!.width, Face().mainTexture!.height));   // the photo's middle square
         Assert.True(SceneObject.Find("FaceHolder")!.activeSelf);
